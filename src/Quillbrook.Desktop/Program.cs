@@ -1,0 +1,6 @@
+namespace Quillbrook.Desktop;
+
+internal static class Program
+{
+    public static int Main() => 0;
+}
