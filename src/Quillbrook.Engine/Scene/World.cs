@@ -1,0 +1,237 @@
+using Quillbrook.Engine.Assets;
+using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Scheduling;
+using Quillbrook.Engine.Tweening;
+
+namespace Quillbrook.Engine.Scene;
+
+/// <summary>One running scene: its tree, clock, input, scheduler, tweens, pointer and overlap systems, and the frame loop.</summary>
+public sealed class World
+{
+    private readonly List<(GameObject Target, double Due)> _pendingDestroy = [];
+    private readonly List<GameObject> _destroyNow = [];
+    private readonly List<Component> _frameList = [];
+
+    /// <summary>Makes an empty world served by <paramref name="services"/>.</summary>
+    public World(IAppServices services, AssetRegistry? assets = null, Log? log = null)
+    {
+        Services = services;
+        Log = log ?? new Log();
+        Log.Clock = () => Time;
+        Assets = assets ?? new AssetRegistry(Log);
+        Lifecycle = new Lifecycle(Log);
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenManager(this);
+        Pointer = new PointerSystem(this);
+        Overlaps = new OverlapSystem(this);
+        Audio = new AudioSystem();
+    }
+
+    /// <summary>The scene root, or null before a scene is set.</summary>
+    public GameObject? Root { get; private set; }
+
+    /// <summary>The host's application services.</summary>
+    public IAppServices Services { get; }
+
+    /// <summary>The log every component writes to.</summary>
+    public Log Log { get; }
+
+    /// <summary>Pictures, sounds and fonts by path.</summary>
+    public AssetRegistry Assets { get; }
+
+    /// <summary>Hook dispatch and first-activation bookkeeping.</summary>
+    public Lifecycle Lifecycle { get; }
+
+    /// <summary>Delayed calls and timed routines.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Running tweens.</summary>
+    public TweenManager Tweens { get; }
+
+    /// <summary>Pointer picking and pointer events.</summary>
+    public PointerSystem Pointer { get; }
+
+    /// <summary>Trigger overlap tracking.</summary>
+    public OverlapSystem Overlaps { get; }
+
+    /// <summary>Audio sources' commands for the host, and the global pause.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The frame's pointer and key state, fed by the host.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The camera that maps the reference area to the window.</summary>
+    public Camera Camera { get; } = new();
+
+    /// <summary>The clock in seconds, advanced by the host.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>The length of the current frame in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Makes <paramref name="root"/> the scene root; it and its active descendants get their load and activation hooks.</summary>
+    public void SetRoot(GameObject root)
+    {
+        if (Root is not null)
+        {
+            throw new InvalidOperationException("The world already has a root.");
+        }
+
+        root.SetParent(null);
+        Root = root;
+        root.SetWorld(this);
+        root.RefreshHierarchy();
+    }
+
+    /// <summary>Finds an object by its slash path from the root.</summary>
+    public GameObject? Find(string path) => Root?.Find(path);
+
+    /// <summary>The first component of type <typeparamref name="T"/> anywhere in the scene (active objects first, then inactive ones).</summary>
+    public T? FindFirst<T>(bool includeInactive = false)
+        where T : class => Root?.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Destroys <paramref name="target"/> at the end of the frame, or after <paramref name="delay"/> seconds.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay <= 0f)
+        {
+            _destroyNow.Add(target);
+        }
+        else
+        {
+            _pendingDestroy.Add((target, Time + delay));
+        }
+    }
+
+    /// <summary>Copies <paramref name="template"/> deeply (children, components and settings) under <paramref name="parent"/>.</summary>
+    public GameObject Instantiate(GameObject template, GameObject? parent = null) => ObjectCloner.Clone(template, parent ?? template.Parent);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds in the fixed order of the frame loop.</summary>
+    public void Step(float deltaTime)
+    {
+        DeltaTime = deltaTime;
+        Time += deltaTime;
+        FrameCount++;
+
+        Input.BeginFrame(Camera);
+        Lifecycle.RunStartPhase();
+        Pointer.Update();
+        RunFrameHooks();
+        Scheduler.RunDueCalls();
+        Scheduler.ResumeRoutines();
+        Tweens.Advance(Time);
+        Overlaps.Update();
+        Scheduler.ResumeEndOfFrame();
+        FlushDestroyed();
+        Input.EndFrame();
+    }
+
+    private void RunFrameHooks()
+    {
+        if (Root is null)
+        {
+            return;
+        }
+
+        _frameList.Clear();
+        CollectFrameHooks(Root);
+        foreach (var c in _frameList)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Lifecycle.Guard(c, "OnFrame", static x => x.OnFrame());
+            }
+        }
+    }
+
+    private void CollectFrameHooks(GameObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var c in o.Components)
+        {
+            if (c.Enabled && HookTable.HasFrameHook(c.GetType()))
+            {
+                _frameList.Add(c);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            CollectFrameHooks(child);
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        for (int i = _pendingDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_pendingDestroy[i].Due <= Time + 1e-9)
+            {
+                _destroyNow.Add(_pendingDestroy[i].Target);
+                _pendingDestroy.RemoveAt(i);
+            }
+        }
+
+        if (_destroyNow.Count == 0)
+        {
+            return;
+        }
+
+        var batch = _destroyNow.ToArray();
+        _destroyNow.Clear();
+        foreach (var target in batch)
+        {
+            DestroyImmediate(target);
+        }
+    }
+
+    /// <summary>Destroys <paramref name="target"/> at once: hooks, tweens, delayed calls and routines go with it.</summary>
+    public void DestroyImmediate(GameObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (target == Root)
+        {
+            throw new InvalidOperationException("The scene root cannot be destroyed.");
+        }
+
+        target.SetActive(false);
+        target.Walk(o =>
+        {
+            foreach (var c in o.Components)
+            {
+                Lifecycle.Guard(c, "OnDestroyed", static x => x.OnDestroyed());
+                Scheduler.Cancel(c, null);
+                Scheduler.StopRoutines(c);
+                Lifecycle.Forget(c);
+                Tweens.KillTarget(c);
+            }
+
+            Tweens.KillTarget(o);
+            Tweens.KillTarget(o.Transform);
+            Pointer.Forget(o);
+            Overlaps.Forget(o);
+        });
+        target.MarkDestroyed();
+        target.RemoveFromParent();
+    }
+}
