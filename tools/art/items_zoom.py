@@ -141,12 +141,14 @@ def it_candle(d, lit=False):
                  '<path d="M50,9 C53,14 52,18 50,19 C48,18 47,14 50,9Z" fill="#fff6c8"/>')
     return f'''<g transform="rotate(-14 50 52)">
 {flame}
-<rect x="40" y="24" width="20" height="64" rx="3" fill="{wax}"/>
-<ellipse cx="50" cy="88" rx="10" ry="3" fill="#a89a80"/>
-<ellipse cx="50" cy="24" rx="10" ry="3.4" fill="#f6efe0" stroke="#d8ccb4" stroke-width="0.8"/>
-<path d="M40.5,25 C40,31 42,33 42.5,38 C43,41 45.5,41 45.5,37 C45.5,33 44,31 45,27Z" fill="#fbf5e8" stroke="#d8ccb4" stroke-width="0.6"/>
-<path d="M55,26 C55,30 56.5,31 56.5,34 C56.5,36 58.5,36 58.6,33 C58.8,30 58,28 59.5,25Z" fill="#f4ecda"/>
-<path d="M50,24 C50,21 51.5,19 51,16" stroke="#2a1a10" stroke-width="1.8" fill="none" stroke-linecap="round"/>
+<rect x="37" y="26" width="26" height="62" rx="4" fill="{wax}" stroke="#a89a80" stroke-width="1"/>
+<ellipse cx="50" cy="88" rx="13" ry="3.6" fill="#a89a80"/>
+<ellipse cx="50" cy="26" rx="13" ry="4.4" fill="#fffaf0" stroke="#b8ac94" stroke-width="1"/>
+<ellipse cx="50" cy="26.5" rx="8" ry="2.4" fill="#e8dec8"/>
+<path d="M37.5,27 C37,34 39,36 39.5,42 C40,46 43.5,46 43.5,41 C43.5,36 42,33 43,28Z" fill="#fffcf4" stroke="#c8bca4" stroke-width="0.7"/>
+<path d="M57,28 C57,32 58.5,34 58.5,38 C58.5,41 61,41 61.2,37 C61.4,33 60.5,30 62,27Z" fill="#fbf5e8" stroke="#c8bca4" stroke-width="0.6"/>
+<path d="M50,26 C50,22 52,19 51,13" stroke="#1a1008" stroke-width="2.6" fill="none" stroke-linecap="round"/>
+<path d="M42,34 V82" stroke="#ffffff" stroke-width="2.5" opacity="0.7" stroke-linecap="round"/>
 </g>'''
 
 
@@ -180,7 +182,7 @@ def it_screwdriver(d):
 
 
 def it_magnifier(d, suffix=""):
-    glass = d.rad("gl" + suffix, [(0, "#e8f4ff", 0.35), (0.7, "#a8c8e0", 0.3), (1, "#5a7890", 0.55)], 0.4, 0.4, 0.6)
+    glass = d.rad("gl" + suffix, [(0, "#f0faff", 0.75), (0.6, "#9cc8e8", 0.6), (1, "#3a6a90", 0.8)], 0.35, 0.35, 0.7)
     brass = d.lin("br" + suffix, BRASS, 0, 0, 1, 1)
     wood = d.lin("wd" + suffix, [(0, "#b8642a"), (0.5, "#7a3612"), (1, "#3e1a08")])
     return f'''<g transform="rotate(45 0 0)">
@@ -266,9 +268,10 @@ def crank_body(d, suffix=""):
     wood = d.lin("cw" + suffix, [(0, "#c8803e"), (0.5, "#8a4218"), (1, "#4a200a")])
     return f'''<rect x="4" y="27" width="13" height="15" rx="1.5" fill="{iron}" stroke="#111" stroke-width="1"/>
 <rect x="7.5" y="31" width="6" height="7" fill="#0c0b0a"/>
-<path d="M16,34.5 H56" stroke="{iron}" stroke-width="7" stroke-linecap="round"/>
+<path d="M16,34.5 H56" stroke="#3e3b37" stroke-width="7" stroke-linecap="round"/>
 <path d="M16,32.5 H55" stroke="#b0aca6" stroke-width="1.2" opacity="0.7"/>
-<path d="M56,34.5 L62,70" stroke="{iron}" stroke-width="8" stroke-linecap="round"/>
+<path d="M56,34.5 L62,70" stroke="#34312e" stroke-width="8" stroke-linecap="round"/>
+<path d="M54.5,36 L60,67" stroke="#8a8680" stroke-width="1.2" opacity="0.7"/>
 <circle cx="56" cy="34.5" r="5.5" fill="#3a3734" stroke="#111" stroke-width="1"/>
 <circle cx="62" cy="70" r="5" fill="#3a3734" stroke="#111" stroke-width="1"/>
 <rect x="63" y="63.5" width="31" height="13" rx="6.5" fill="{wood}" stroke="#3a1806" stroke-width="1"/>
@@ -276,7 +279,7 @@ def crank_body(d, suffix=""):
 
 
 def it_crank(d):
-    return f'<g transform="rotate(-8 50 50) translate(0,2)">{crank_body(d)}</g>'
+    return f'<g transform="translate(50,52) rotate(-8) scale(1.08) translate(-49,-52)">{crank_body(d)}</g>'
 
 
 def medallion(d, metal, symbol, gid):
@@ -298,10 +301,12 @@ def medallion(d, metal, symbol, gid):
                f'<path d="M{cx - 5},{cy + 3} Q{cx},{cy + 7} {cx + 5},{cy + 3}" stroke="{metal[3][1]}" stroke-width="1.2" fill="none"/>'
                f'<circle cx="{cx - 4}" cy="{cy - 2}" r="1.3" fill="{metal[3][1]}"/><circle cx="{cx + 4}" cy="{cy - 2}" r="1.3" fill="{metal[3][1]}"/>')
     elif symbol == "moon":
-        sym = (f'<path d="M{cx + 4},{cy - 22} A22,22 0 1,0 {cx + 4},{cy + 22} A17,17 0 1,1 {cx + 4},{cy - 22}Z" '
-               f'fill="{rel}" stroke="{metal[3][1]}" stroke-width="1"/>'
-               f'<path d="{star_d(cx + 13, cy - 8, 5, 2)}" fill="{rel}" stroke="{metal[3][1]}" stroke-width="0.6"/>'
-               f'<path d="{star_d(cx + 16, cy + 9, 3.5, 1.4)}" fill="{rel}" stroke="{metal[3][1]}" stroke-width="0.6"/>')
+        field = d.rad(gid + "f", [(0, "#6e7684"), (1, "#3a3f48")], 0.5, 0.5, 0.6)
+        sym = (f'<circle cx="{cx}" cy="{cy}" r="29" fill="{field}"/>'
+               f'<path d="M{cx + 4},{cy - 22} A22,22 0 1,0 {cx + 4},{cy + 22} A27,27 0 0,1 {cx + 4},{cy - 22}Z" '
+               f'fill="#f4f6fa" stroke="{metal[3][1]}" stroke-width="1"/>'
+               f'<path d="{star_d(cx + 13, cy - 8, 5, 2)}" fill="#f4f6fa" stroke="{metal[3][1]}" stroke-width="0.6"/>'
+               f'<path d="{star_d(cx + 16, cy + 9, 3.5, 1.4)}" fill="#f4f6fa" stroke="{metal[3][1]}" stroke-width="0.6"/>')
     else:
         sym = (f'<path d="{star_d(cx, cy + 1, 24, 9.5)}" fill="{rel}" stroke="{metal[3][1]}" stroke-width="1.1" stroke-linejoin="round"/>'
                f'<path d="M{cx},{cy + 1} L{cx},{cy - 23} M{cx},{cy + 1} L{n(cx + 22.8)},{n(cy - 6.4)} M{cx},{cy + 1} L{n(cx + 14)},{n(cy + 20.4)} '
@@ -389,7 +394,8 @@ def shears_body(d, open_deg=12, suffix=""):
 <rect x="-46" y="-4.5" width="36" height="9" rx="4.5" fill="{wood}" stroke="#3a1806" stroke-width="0.8"/>
 <path d="M-43,-2 h30" stroke="#f0b070" stroke-width="1" opacity="0.6"/>
 <rect x="-12" y="-3" width="12" height="6" fill="#5a6068"/>
-<path d="M0,{-3 * sign} C14,{-7 * sign} 28,{-6 * sign} 42,{-1 * sign} C30,{2 * sign} 14,{3 * sign} 0,{3 * sign}Z" fill="{steel}" stroke="#30343a" stroke-width="0.8"/>
+<path d="M0,{-4 * sign} C14,{-10 * sign} 30,{-9 * sign} 46,{-1 * sign} C32,{3 * sign} 14,{4 * sign} 0,{4 * sign}Z" fill="{steel}" stroke="#30343a" stroke-width="0.8"/>
+<path d="M4,{-4 * sign} C16,{-8 * sign} 30,{-7 * sign} 42,{-1.5 * sign}" stroke="#ffffff" stroke-width="0.9" fill="none" opacity="0.7"/>
 </g>'''
     return f'''{arm(1)}{arm(-1)}
 <circle cx="0" cy="0" r="4" fill="#c49a3e" stroke="#3a2a10" stroke-width="1"/>
@@ -397,7 +403,7 @@ def shears_body(d, open_deg=12, suffix=""):
 
 
 def it_shears(d):
-    return f'<g transform="translate(50,50) rotate(-38)">{shears_body(d, 16)}</g>'
+    return f'<g transform="translate(48,52) rotate(-38) scale(1.05)">{shears_body(d, 20)}</g>'
 
 
 def it_lantern(d):
@@ -484,7 +490,7 @@ def world_crank():
 def world_shears():
     d = Defs()
     flt = d.shadow("ds", 3, 3, 5, 0.55)
-    body = f'<g transform="translate(112,42) rotate(-4) scale(2.25,1.5)">{shears_body(d, 5, "w")}</g>'
+    body = f'<g transform="translate(112,42) rotate(-4) scale(2.2,1.45)">{shears_body(d, 22, "w")}</g>'
     return svg(230, 84, d, f'<g filter="{flt}">{body}</g>')
 
 
@@ -508,7 +514,7 @@ def frame(d, scene):
                      for y in [12 + 3.7 * i for i in range(7)] + [580 + 3.4 * i for i in range(6)])
     return f'''<rect x="22" y="20" width="1064" height="590" rx="30" fill="#000" opacity="0.55" filter="{sh}"/>
 <rect x="12" y="8" width="1070" height="594" rx="30" fill="{wood}"/>
-<path d="{grain}" stroke="#1a0c04" stroke-width="1" fill="none" opacity="0.35"/>
+<path d="{grain}" stroke="#1a0c04" stroke-width="1" fill="none" opacity="0.35" clip-path="{d.clip('frO', '<rect x="12" y="8" width="1070" height="594" rx="30"/>')}"/>
 <rect x="13.5" y="9.5" width="1067" height="591" rx="29" fill="none" stroke="#c08a50" stroke-width="1.5" opacity="0.5"/>
 <rect x="30" y="25" width="1040" height="564" rx="20" fill="none" stroke="{brass}" stroke-width="6"/>
 <rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" rx="14" fill="#120a04"/>
@@ -624,7 +630,6 @@ def z21_bg():
 <path d="M470,338 L500,330" stroke="#1a1a22" stroke-width="3" stroke-linecap="round"/>
 <path d="M462,341 L472,337" stroke="#0a0a10" stroke-width="2" stroke-linecap="round"/>
 </g>
-<rect x="730" y="220" width="230" height="260" rx="4" fill="#000" opacity="0.25" filter="{soft}"/>
 {warm_light(d, 440, 200, 520, 0.22)}
 {vignette(d)}'''
     return svg(ZW, ZH, d, frame(d, scene))
@@ -871,7 +876,7 @@ def holder(d, lit):
     cx, by = 130, 330
     out = []
     if lit:
-        halo = d.rad("hh", [(0, "#ffe8a0", 0.6), (0.4, "#ffb040", 0.25), (1, "#ff9020", 0)])
+        halo = d.rad("hh", [(0, "#fff0b8", 0.85), (0.35, "#ffc050", 0.4), (0.7, "#ff9a30", 0.12), (1, "#ff9020", 0)])
         out.append(f'<circle cx="{cx}" cy="130" r="128" fill="{halo}"/>')
     out.append(f'''<ellipse cx="{cx}" cy="{by}" rx="96" ry="16" fill="#000" opacity="0.4"/>
 <ellipse cx="{cx}" cy="{by - 6}" rx="90" ry="18" fill="{dish}" stroke="#3a2608" stroke-width="1.5"/>
@@ -922,7 +927,7 @@ def z24_bg():
 {''.join(f'<circle cx="{x}" cy="{y}" r="3.5" fill="#8a8680"/>' for x in (CH_X0 + 93, CH_X1 - 93) for y in range(CH_TOP + 20, CH_BOT, 40))}
 {''.join(f'<path d="M{x},{y} h{sx * 40} M{x},{y} v{sy * 40}" stroke="{brass}" stroke-width="10" stroke-linecap="round"/>' for x, y, sx, sy in ((CH_X0 + 5, CH_TOP + 5, 1, 1), (CH_X1 - 5, CH_TOP + 5, -1, 1), (CH_X0 + 5, CH_BOT - 5, 1, -1), (CH_X1 - 5, CH_BOT - 5, -1, -1)))}
 <rect x="{CH_X0}" y="{CH_TOP}" width="{CH_X1 - CH_X0}" height="4" fill="#c08a50" opacity="0.5"/>
-<path d="M{CH_X0 - 20},{CH_TOP + 120} h20 M{CH_X1},{CH_TOP + 120} h20" stroke="{iron}" stroke-width="12" stroke-linecap="round"/>
+<path d="M{CH_X0 - 20},{CH_TOP + 120} h20 M{CH_X1},{CH_TOP + 120} h20" stroke="#34312e" stroke-width="12" stroke-linecap="round"/>
 <path d="M514,318 h72 v70 q-36,26 -72,0Z" fill="{brass}" stroke="#3a2608" stroke-width="2"/>
 <path d="M520,324 h60 v60 q-30,22 -60,0Z" fill="none" stroke="#fff0b0" stroke-width="1.2" opacity="0.5"/>
 <circle cx="550" cy="348" r="9" fill="#0c0804"/>
@@ -949,7 +954,7 @@ def z24_lid(open_):
 {wood_grain(CH_X0, 150, CH_X1 - CH_X0, 150, 12, "#1a0a04", 0.4, 17)}
 <path d="M{CH_X0 - 6},{CH_TOP + 2} H{CH_X1 + 6}" stroke="#1a0a04" stroke-width="5"/>
 <path d="M{CH_X0 + 20},146 H{CH_X1 - 20}" stroke="#d8a070" stroke-width="2" opacity="0.5"/>
-<path d="M{CH_X0 + 80},144 v{CH_TOP - 140} M{CH_X1 - 80},144 v{CH_TOP - 140}" stroke="{iron}" stroke-width="26"/>
+<rect x="{CH_X0 + 80}" y="142" width="26" height="{CH_TOP - 140}" fill="{iron}"/><rect x="{CH_X1 - 106}" y="142" width="26" height="{CH_TOP - 140}" fill="{iron}"/>
 {''.join(f'<path d="M{x},{y} h{sx * 36} M{x},{y} v{sy * 36}" stroke="{brass}" stroke-width="10" stroke-linecap="round"/>' for x, y, sx, sy in ((CH_X0, 200, 1, 1), (CH_X1, 200, -1, 1), (CH_X0, CH_TOP, 1, -1), (CH_X1, CH_TOP, -1, -1)))}
 <path d="M534,{CH_TOP - 10} h32 v34 q-16,12 -32,0Z" fill="{brass}" stroke="#3a2608" stroke-width="1.5"/>
 <circle cx="550" cy="{CH_TOP + 10}" r="5" fill="#3a2608"/>''')
@@ -958,7 +963,7 @@ def z24_lid(open_):
         inside = d.lin("ins", [(0, "#1a0a04"), (1, "#4a2612")])
         out.append(f'''<polygon points="{CH_X0 + 10},60 {CH_X1 - 10},60 {CH_X1 + 6},190 {CH_X0 - 6},190" fill="{lid}" stroke="#1a0a04" stroke-width="2"/>
 <polygon points="{CH_X0 + 34},76 {CH_X1 - 34},76 {CH_X1 - 20},178 {CH_X0 + 20},178" fill="{velvet}"/>
-<path d="M{CH_X0 + 86},60 L{CH_X0 + 78},190 M{CH_X1 - 86},60 L{CH_X1 - 78},190" stroke="{iron}" stroke-width="22" opacity="0.9"/>
+<polygon points="{CH_X0 + 84},60 {CH_X0 + 106},60 {CH_X0 + 100},190 {CH_X0 + 76},190" fill="{iron}" opacity="0.9"/><polygon points="{CH_X1 - 106},60 {CH_X1 - 84},60 {CH_X1 - 76},190 {CH_X1 - 100},190" fill="{iron}" opacity="0.9"/>
 <polygon points="{CH_X0 - 6},190 {CH_X1 + 6},190 {CH_X1},{CH_TOP + 4} {CH_X0},{CH_TOP + 4}" fill="{inside}" stroke="#1a0a04" stroke-width="2"/>
 <polygon points="{CH_X0 + 16},200 {CH_X1 - 16},200 {CH_X1 - 8},{CH_TOP} {CH_X0 + 8},{CH_TOP}" fill="{velvet}"/>
 <rect x="{CH_X0 + 16}" y="200" width="{CH_X1 - CH_X0 - 32}" height="24" fill="#000" opacity="0.45" filter="{sh}"/>
@@ -1054,7 +1059,7 @@ W_X0, W_X1, W_Y0, W_Y1 = 250, 850, 60, 490
 MID = 550
 
 
-def storm(d, x0, y0, x1, y1, seed, gid):
+def storm(d, x0, y0, x1, y1, seed, gid, on_glass=True):
     sky = d.lin(gid, [(0, "#0c1424"), (0.55, "#1c2a40"), (1, "#0a1018")])
     rnd = random.Random(seed)
     trees = f'M{x0},{y1} ' + " ".join(
@@ -1070,7 +1075,7 @@ def storm(d, x0, y0, x1, y1, seed, gid):
             f'<path d="M{x0 + 40},{y0 + 40} l20,40 l-12,4 l26,50" stroke="#c8d8ff" stroke-width="2" fill="none" opacity="0.25"/>'
             f'<path d="{trees}" fill="#05080c"/>'
             f'<path d="{streaks}" stroke="#8aa0c0" stroke-width="1" opacity="0.35"/>'
-            f'<path d="{runs}" stroke="#c0d4e8" stroke-width="2.2" fill="none" opacity="0.4" stroke-linecap="round"/>{drops}')
+            + (f'<path d="{runs}" stroke="#c0d4e8" stroke-width="2.2" fill="none" opacity="0.4" stroke-linecap="round"/>{drops}' if on_glass else ""))
 
 
 def casement(d, x0, x1, gid, seed):
@@ -1144,7 +1149,7 @@ def latch(d, open_, cx, cy):
 
 
 LATCH_PANEL_BOX = (MID - 40, LATCH_C[1] - 50, 90, 100)
-AJAR_BOX = (MID - 70, W_Y0 - 30, W_X1 - MID + 100, W_Y1 - W_Y0 + 50)
+AJAR_BOX = (MID - 40, W_Y0, W_X1 - MID + 40, W_Y1 - W_Y0)
 
 
 def z26_latch_panel():
@@ -1154,39 +1159,53 @@ def z26_latch_panel():
 
 
 def z26_latch_object():
-    """Right casement swung inward, a strip of storm showing, latch lifted."""
+    """Latch lifted and the right casement pushed open outwards: a gap of storm and blowing rain."""
     d = Defs()
     x0, y0, w, h = AJAR_BOX
     wood = d.lin("aw", [(0, "#8a5a30"), (0.5, "#6a3e1c"), (1, "#3a1e0c")], 0, 0, 1, 0)
-    glass = d.lin("ag", [(0, "#1c2a40", 0.9), (1, "#0c1424", 0.95)], 0, 0, 1, 0)
-    sh = d.blur("ash", 8)
-    # free edge of the casement comes towards the room: it moves left and grows
-    fx, ftop, fbot = MID - 40, W_Y0 - 22, W_Y1 + 14
+    glass = d.lin("ag", [(0, "#26364e", 0.92), (1, "#101a2a", 0.95)], 0, 0, 1, 0)
+    rust = d.lin("rust", [(0, "#c87a3a"), (0.4, "#8a4a22"), (1, "#3a1c0c")], 0, 0, 1, 1)
+    # the free edge swings away from the room: it moves right and shrinks
+    fx, ftop, fbot = MID + 120, W_Y0 + 26, W_Y1 - 22
     hx = W_X1
+    rnd = random.Random(12)
+    wind = " ".join(f"M{n(x)},{n(y)} l-26,30" for x, y in
+                    ((rnd.uniform(MID, fx + 20), rnd.uniform(W_Y0, W_Y1)) for _ in range(26)))
     out = [f'<g transform="translate({-x0},{-y0})">',
-           storm(d, MID, W_Y0, W_X1, W_Y1, 9, "sk2"),
-           f'<rect x="{MID}" y="{W_Y0}" width="{W_X1 - MID}" height="{W_Y1 - W_Y0}" fill="#5a7a9a" opacity="0.18"/>',
-           f'<path d="M{MID + 20},{W_Y0 + 30} l-14,40 M{MID + 60},{W_Y0 + 120} l-14,40 M{MID + 30},{W_Y0 + 240} l-14,40" stroke="#a8c0e0" stroke-width="1.5" opacity="0.5"/>',
-           f'<polygon points="{fx + 10},{ftop + 20} {hx},{W_Y0} {hx},{W_Y1} {fx + 10},{fbot + 10}" fill="#000" opacity="0.5" filter="{sh}"/>',
-           f'<polygon points="{fx},{ftop} {hx},{W_Y0} {hx},{W_Y1} {fx},{fbot}" fill="{glass}"/>']
-    # panes of the swung casement, drawn by interpolating between the free edge and the hinge edge
+           # the whole right opening: storm seen directly, no glass
+           storm(d, MID, W_Y0, W_X1, W_Y1, 9, "sk2", on_glass=False),
+           f'<path d="{wind}" stroke="#b8cce8" stroke-width="1.6" opacity="0.55" stroke-linecap="round"/>',
+           f'<rect x="{MID}" y="{W_Y0}" width="{W_X1 - MID}" height="14" fill="#000" opacity="0.5"/>']
+
     def pt(u, v):
         x = fx + (hx - fx) * u
         top = ftop + (W_Y0 - ftop) * u
         bot = fbot + (W_Y1 - fbot) * u
         return x, top + (bot - top) * v
+    quad = [pt(0, 0), pt(1, 0), pt(1, 1), pt(0, 1)]
+    out.append(f'<polygon points="{" ".join(f"{n(x)},{n(y)}" for x, y in quad)}" fill="{glass}"/>')
     bars = []
-    for u in (0, 0.5, 1):
-        (ax, ay), (bx, by) = pt(u, 0), pt(u, 1)
+    for uu in (0, 0.5, 1):
+        (ax, ay), (bx, by) = pt(uu, 0), pt(uu, 1)
         bars.append(f"M{n(ax)},{n(ay)} L{n(bx)},{n(by)}")
     for v in (0, 1 / 3, 2 / 3, 1):
         (ax, ay), (bx, by) = pt(0, v), pt(1, v)
         bars.append(f"M{n(ax)},{n(ay)} L{n(bx)},{n(by)}")
-    out.append(f'<path d="{" ".join(bars)}" stroke="{wood}" stroke-width="15" stroke-linecap="square" fill="none"/>')
-    out.append(f'<path d="M{fx},{ftop} L{fx},{fbot}" stroke="#a06a3c" stroke-width="4"/>')
-    out.append(f'<path d="M{n(fx + 40)},{n(ftop + 40)} L{n(fx + 110)},{n(ftop + 150)}" stroke="#ffffff" stroke-width="5" opacity="0.1"/>')
-    # latch: keeper stays on the left casement, the rusty lever lifted on the swung one
-    out.append(latch(d, True, MID, LATCH_C[1]))
+    out.append(f'<path d="{" ".join(bars)}" stroke="#4a2a12" stroke-width="12" stroke-linecap="square" fill="none"/>')
+    out.append(f'<path d="M{fx},{ftop} L{fx},{fbot}" stroke="#a06a3c" stroke-width="3"/>')
+    out.append(f'<path d="M{n(fx + 30)},{n(ftop + 30)} L{n(fx + 90)},{n(ftop + 160)}" stroke="#ffffff" stroke-width="5" opacity="0.12"/>')
+    # keeper travels with the open casement, small and far
+    ky = ftop + (fbot - ftop) * ((LATCH_C[1] - W_Y0) / (W_Y1 - W_Y0))
+    out.append(f'<rect x="{fx + 4}" y="{n(ky - 15)}" width="13" height="30" rx="3" fill="{rust}" stroke="#2a1206" stroke-width="1"/>')
+    # the meeting stile of the left casement and its lifted lever
+    out.append(f'<rect x="{MID - 8}" y="{W_Y0}" width="10" height="{W_Y1 - W_Y0}" fill="#5a3418"/>')
+    cx, cy = LATCH_C
+    out.append(f'''<rect x="{cx - 26}" y="{cy - 34}" width="22" height="68" rx="4" fill="{rust}" stroke="#2a1206" stroke-width="1.2"/>
+<circle cx="{cx - 15}" cy="{cy - 24}" r="3" fill="#2a1206"/><circle cx="{cx - 15}" cy="{cy + 24}" r="3" fill="#2a1206"/>
+<circle cx="{cx - 20}" cy="{cy - 10}" r="2.5" fill="#d88a3a" opacity="0.7"/><circle cx="{cx - 12}" cy="{cy + 12}" r="2" fill="#d88a3a" opacity="0.7"/>
+<g transform="rotate(-80 {cx - 15} {cy})"><rect x="{cx - 18}" y="{cy - 5}" width="46" height="10" rx="4" fill="{rust}" stroke="#2a1206" stroke-width="1.2"/>
+<circle cx="{cx + 30}" cy="{cy}" r="7" fill="{rust}" stroke="#2a1206" stroke-width="1.2"/></g>
+<circle cx="{cx - 15}" cy="{cy}" r="5" fill="#3a1c0c"/>''')
     out.append("</g>")
     return svg(w, h, d, "".join(out))
 
@@ -1205,8 +1224,6 @@ def z26_socket(fitted):
 <path d="M{cx},{cy - 92} V{cy - 70}" stroke="#2a2622" stroke-width="6"/>
 <circle cx="{cx}" cy="{cy}" r="24" fill="{dark}" stroke="#3a2608" stroke-width="2"/>
 <rect x="{cx - 9}" y="{cy - 9}" width="18" height="18" fill="#000"/>''']
-    if fitted:
-        out.append(f'<g transform="translate({cx - 14},{cy - 38}) scale(1.35)">{crank_body(d, "f")}</g>')
     return svg(180, 200, d, "".join(out))
 
 
@@ -1243,24 +1260,24 @@ LAYOUT = {
          ("box-object.svg", 845, 330, "object", "little box open, gear in its slot", None),
          ("gear-in.svg", 845, 375, "piece", "optional 'panel/3' piece: the gear drawn in the slot", None),
          ("item 18", 330, 300, "item", "sealed letter lying on the papers: icon 18.svg at scale 1.6", (150, 110)),
-         ("item 1", 560, 460, "item", "matchbox: icon 1.svg at scale 1.2", (110, 90))],
+         ("item 1", 560, 460, "item", "matchbox: icon 1.svg at scale 1.4", (110, 90))],
     22: [("bg.svg", 550, 310, "bg", "shelf with a gap for three books; enamel dots under the gap: red, blue, green", None),
-         ("slots-panel.svg", 0, 0, "panel", "three dashed slot outlines with little arrows", (240, 330)),
+         ("slots-panel.svg", 0, 0, "panel", "three dashed slot outlines with little arrows (no tap box: the pieces are the drop spots)", None),
          ("book7-in.svg", 0, 0, "piece", "red book standing in the left slot", (72, 290)),
          ("book8-in.svg", 0, 0, "piece", "blue book standing in the middle slot", (72, 270)),
          ("book9-in.svg", 0, 0, "piece", "green book standing in the right slot", (72, 300)),
          ("slots-object.svg", 0, 0, "object", "all three books in place", None),
-         ("item 5", 935, 325, "item", "magnifying glass lying on the book stack: 5-world.svg", (170, 80))],
+         ("item 5", 930, 338, "item", "magnifying glass lying on the book stack: 5-world.svg", (170, 80))],
     23: [("bg.svg", 550, 310, "bg", "mantel with two candlesticks, fireplace glow below", None),
-         ("holder-panel.svg", 550, 217, "panel", "empty brass chamberstick (board for the candle)", (180, 150)),
+         ("holder-panel.svg", 550, 217, "panel", "empty brass chamberstick (board for the candle)", (200, 110)),
          ("holder-object.svg", 550, 217, "object", "white candle in the holder, lit", None),
          ("item 12", 330, 318, "item", "sun medallion leaning on the wall behind the watch: icon 12.svg at scale 0.9; draw it below the watch", (80, 50)),
          ("item 10", 370, 362, "item", "pocket watch lying on the mantel: 10-world.svg", (150, 80))],
     24: [("bg.svg", 550, 310, "bg", "iron-banded chest against the wall; keyhole plate on the front", None),
          ("lid-panel.svg", 0, 0, "panel", "closed domed lid (key lock key_hit1; keyhole on the chest front)", (140, 130)),
          ("lid-object.svg", 0, 0, "object", "lid thrown open, red velvet interior", None),
-         ("item 13", 430, 255, "item", "moon medallion inside the chest: icon 13.svg at scale 0.85", (85, 85)),
-         ("item 11", 660, 255, "item", "crank handle inside the chest: 11-world.svg at scale 0.85", (180, 90))],
+         ("item 13", 430, 255, "item", "moon medallion inside the chest: icon 13.svg at scale 1", (85, 85)),
+         ("item 11", 660, 255, "item", "crank handle inside the chest: 11-world.svg at scale 0.9", (180, 90))],
     25: [("bg.svg", 550, 310, "bg", "side table with a vase, empty drawer opening", None),
          ("drawer-panel.svg", 0, 0, "panel", "drawer shut, brass keyhole (key lock key_hit2)", (340, 90)),
          ("drawer-object.svg", 0, 0, "object", "drawer pulled out towards the viewer", None),
@@ -1301,11 +1318,14 @@ def fill_layout():
 fill_layout()
 
 # scale of an item picture lying in a close-up (1 when not listed)
-ITEM_SCALE = {(21, 18): 1.6, (21, 1): 1.2, (23, 12): 0.9, (24, 13): 0.85, (24, 11): 0.85,
+ITEM_SCALE = {(21, 18): 1.6, (21, 1): 1.4, (23, 12): 0.9, (24, 13): 1.0, (24, 11): 0.9,
               (25, 14): 0.8, (25, 15): 0.9}
 
+# items that lie behind a lid, drawer or window: shown when that opens
+HIDDEN_UNTIL_OPEN = {(24, 13), (24, 11), (25, 14), (25, 15), (26, 19)}
+
 # where the tap box of a key lock / door sits when it is not the overlay centre (px)
-TAP_OVERRIDE = {(24, "lid-panel.svg"): (550, 355), (25, "drawer-panel.svg"): (550, 266),
+TAP_OVERRIDE = {(23, "holder-panel.svg"): (550, 320), (24, "lid-panel.svg"): (550, 355), (25, "drawer-panel.svg"): (550, 266),
                 (26, "latch-panel.svg"): (LATCH_C[0], LATCH_C[1])}
 
 ZOOM_FILES = {
@@ -1363,7 +1383,8 @@ def zoom_manifest(sizes):
          "x = (px - 550) / 100, y = (310 - py) / 100. Tap boxes are collider sizes in units, centred on the given",
          "point (which is the overlay centre unless stated). Overlays are drawn above `bg.svg`; items above their",
          "overlays. Items lying in a close-up reuse the inventory pictures from `content/svg/items/` (see the",
-         "items manifest) at the scale given.", ""]
+         "items manifest) at the scale given. Tap boxes are in close-up units whatever the picture's scale.",
+         "Sorting inside a close-up: bg, then panel/object overlays, then board pieces, then items.", ""]
     notes = {
         21: ["The little box is a single-slot board for item 3 (the brass gear): `panel` = box-panel.svg, `object` =",
              "box-object.svg; `gear-in.svg` may serve as its `panel/3` piece (it sits exactly on the slot). The open box",
@@ -1386,7 +1407,8 @@ def zoom_manifest(sizes):
              "drawer-object.svg (drawer pulled out, lower and nearer). Both share one box. The star medallion (14) and",
              "the oil can (15) lie in the open drawer: show them when the lock opens."],
         26: ["Door: `latch-panel` = latch-panel.svg (the rusted latch, small, on the meeting stiles), `latch-object` =",
-             "latch-object.svg (the right casement swung in, the latch lifted; it covers the right half of the window).",
+             "latch-object.svg (the latch lifted and the right casement pushed open outwards, storm and blowing rain in",
+             "the gap; it covers the right half of the window).",
              "The garden shears (19) lie on the sill once the window is open. The crank socket to the right of the",
              "window (a shutter winder) is a single-slot board for item 11: `panel` = socket-panel.svg, `object` =",
              "socket-object.svg."],

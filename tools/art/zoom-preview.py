@@ -2,7 +2,8 @@
 
 Run:  python3 tools/art/zoom-preview.py [outdir]     (needs rsvg-convert and ImageMagick `convert`)
 
-For each close-up two PNGs are written: <outdir>/zoomNN-start.png (every "panel" look and every item)
+For each close-up two PNGs are written: <outdir>/zoomNN-start.png (every "panel" look and the items in view at first;
+zoom22 also gets zoomNN-partial.png with the first book placed)
 and <outdir>/zoomNN-solved.png (every "object" look, the items still shown), plus zoomNN-taps.png
 with the suggested tap boxes outlined over the start picture.
 """
@@ -30,7 +31,7 @@ def main():
     tmp = tempfile.mkdtemp()
     for z, rows in art.LAYOUT.items():
         zdir = os.path.join(art.ZOOM, f"zoom{z}")
-        for state in ("start", "solved"):
+        for state in ("start", "partial", "solved") if z == 22 else ("start", "solved"):
             layers = []
             for name, px, py, kind, what, tap in rows:
                 if kind == "bg":
@@ -38,10 +39,14 @@ def main():
                 if kind == "item":
                     num = int(name.split()[1])
                     f = f"{num}-world.svg" if num in art.WORLD else f"{num}.svg"
+                    if state == "start" and (z, num) in art.HIDDEN_UNTIL_OPEN:
+                        continue
                     svg, scale = os.path.join(art.ITEMS, f), art.ITEM_SCALE.get((z, num), 1.0)
                     order = 2
                 else:
-                    if state == "start" and kind not in ("panel", "piece"):
+                    if state == "start" and kind != "panel":
+                        continue
+                    if state == "partial" and not (kind == "panel" or name == "book7-in.svg"):
                         continue
                     if state == "solved" and kind not in ("object",):
                         continue
