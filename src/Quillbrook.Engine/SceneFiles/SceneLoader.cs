@@ -97,14 +97,14 @@ public sealed class SceneLoader
             string shown = Display(full);
             if (!File.Exists(full))
             {
-                Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{path}' not found");
+                Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' not found");
                 return null;
             }
 
             string key = Path.GetFullPath(full);
             if (!_includeStack.Add(key))
             {
-                Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{path}' includes itself");
+                Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' includes itself");
                 return null;
             }
 
@@ -117,7 +117,7 @@ public sealed class SceneLoader
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{path}' cannot be read: {e.Message}");
+                    Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' cannot be read: {e.Message}");
                     return null;
                 }
 

@@ -7,44 +7,124 @@ namespace Quillbrook.Engine.SceneFiles;
 internal static class YamlText
 {
     private const int MaxRecoveries = 50;
+    private const string MergeKey = "<<";
 
     /// <summary>Parses <paramref name="text"/>; each syntax fault is reported and its line blanked before parsing again.</summary>
-    /// <returns>The root node of the first document, or null when nothing could be parsed.</returns>
+    /// <returns>The root node of the first document with merge keys applied, or null when nothing could be parsed.</returns>
     public static YamlNode? Parse(string text, Action<int, string> syntaxError)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         int lastBad = -1;
         for (int attempt = 0; attempt <= MaxRecoveries; attempt++)
         {
+            using var reader = new StringReader(string.Join('\n', lines));
+            var parser = new Parser(reader);
+            int line;
+            string message;
             try
             {
                 var stream = new YamlStream();
-                using var reader = new StringReader(string.Join('\n', lines));
-                stream.Load(new MergingParser(new Parser(reader)));
-                return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+                stream.Load(parser);
+                return stream.Documents.Count == 0 ? null : ApplyMerges(stream.Documents[0].RootNode, []);
             }
             catch (YamlException e)
             {
-                int line = (int)Math.Max(1, e.Start.Line);
-                string message = Describe(e);
-                if (line == lastBad || line > lines.Length)
-                {
-                    // Blanking did not help (the fault spans lines): report it once and give up on the file.
-                    if (line != lastBad)
-                    {
-                        syntaxError(line, message);
-                    }
+                line = (int)Math.Max(1, e.Start.Line);
+                message = Describe(e);
+            }
+            catch (InvalidOperationException e)
+            {
+                // The scanner sometimes gives up without a position; the last event it read is the best guess.
+                line = (int)Math.Max(1, parser.Current?.End.Line ?? 1);
+                message = "malformed line: " + e.Message;
+            }
 
-                    return null;
+            if (line == lastBad || line > lines.Length)
+            {
+                // Blanking did not help (the fault spans lines): report it once and give up on the file.
+                if (line != lastBad)
+                {
+                    syntaxError(line, message);
                 }
 
-                syntaxError(line, message);
-                lastBad = line;
-                lines[line - 1] = string.Empty;
+                return null;
             }
+
+            syntaxError(line, message);
+            lastBad = line;
+            lines[line - 1] = string.Empty;
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Applies merge keys ("&lt;&lt;: *anchor" or a list of anchors): the anchored mappings' entries come first and the
+    /// mapping's own entries override them.
+    /// </summary>
+    private static YamlNode ApplyMerges(YamlNode node, Dictionary<YamlNode, YamlNode> done)
+    {
+        if (done.TryGetValue(node, out var ready))
+        {
+            return ready;
+        }
+
+        switch (node)
+        {
+            case YamlSequenceNode seq:
+            {
+                done[node] = node;
+                for (int i = 0; i < seq.Children.Count; i++)
+                {
+                    seq.Children[i] = ApplyMerges(seq.Children[i], done);
+                }
+
+                return seq;
+            }
+
+            case YamlMappingNode map:
+            {
+                done[node] = node;
+                var mergeKey = new YamlScalarNode(MergeKey);
+                if (!map.Children.TryGetValue(mergeKey, out var sources))
+                {
+                    foreach (var key in map.Children.Keys.ToList())
+                    {
+                        map.Children[key] = ApplyMerges(map.Children[key], done);
+                    }
+
+                    return map;
+                }
+
+                // Rebuilt in place so the mapping keeps its position in the file for error messages.
+                var bases = sources is YamlSequenceNode list ? list.Children.ToList() : [sources];
+                var own = map.Children.Where(kv => !kv.Key.Equals(mergeKey)).ToList();
+                map.Children.Clear();
+                foreach (var source in bases)
+                {
+                    if (ApplyMerges(source, done) is YamlMappingNode baseMap)
+                    {
+                        foreach (var (k, v) in baseMap.Children)
+                        {
+                            if (!own.Exists(kv => kv.Key.Equals(k)) && !map.Children.ContainsKey(k))
+                            {
+                                map.Children.Add(k, v);
+                            }
+                        }
+                    }
+                }
+
+                foreach (var (k, v) in own)
+                {
+                    map.Children.Add(k, ApplyMerges(v, done));
+                }
+
+                return map;
+            }
+
+            default:
+                return node;
+        }
     }
 
     private static string Describe(YamlException e)
