@@ -12,9 +12,13 @@ namespace Quillbrook.Engine.Scene;
 /// <summary>One running scene: its tree, clock, input, scheduler, tweens, pointer and overlap systems, and the frame loop.</summary>
 public sealed class World
 {
+    /// <summary>Slack for comparing due times on a clock summed from float frame lengths.</summary>
+    internal const double TimeEpsilon = 1e-6;
+
     private readonly List<(GameObject Target, double Due)> _pendingDestroy = [];
     private readonly List<GameObject> _destroyNow = [];
     private readonly List<Component> _frameList = [];
+    private bool _frameListValid;
 
     /// <summary>Makes an empty world served by <paramref name="services"/>.</summary>
     public World(IAppServices services, AssetRegistry? assets = null, Log? log = null)
@@ -23,12 +27,12 @@ public sealed class World
         Log = log ?? new Log();
         Log.Clock = () => Time;
         Assets = assets ?? new AssetRegistry(Log);
-        Lifecycle = new Lifecycle(Log);
+        Lifecycle = new Lifecycle(this, Log);
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
         Pointer = new PointerSystem(this);
         Overlaps = new OverlapSystem(this);
-        Audio = new AudioSystem();
+        Audio = new AudioSystem { Clock = () => Time };
     }
 
     /// <summary>The scene root, or null before a scene is set.</summary>
@@ -55,6 +59,9 @@ public sealed class World
     /// <summary>Pointer picking and pointer events.</summary>
     public PointerSystem Pointer { get; }
 
+    /// <summary>The colliders of active objects, for picking and overlaps.</summary>
+    public ColliderRegistry Colliders { get; } = new();
+
     /// <summary>Trigger overlap tracking.</summary>
     public OverlapSystem Overlaps { get; }
 
@@ -66,6 +73,9 @@ public sealed class World
 
     /// <summary>The camera that maps the reference area to the window.</summary>
     public Camera Camera { get; } = new();
+
+    /// <summary>The pointer cursor the game asks the host to show.</summary>
+    public Rendering.CursorState Cursor { get; } = new();
 
     /// <summary>The clock in seconds, advanced by the host.</summary>
     public double Time { get; private set; }
@@ -105,6 +115,12 @@ public sealed class World
             return;
         }
 
+        if (target == Root)
+        {
+            Log.Error("Destroy: the scene root cannot be destroyed.");
+            return;
+        }
+
         if (delay <= 0f)
         {
             _destroyNow.Add(target);
@@ -116,7 +132,8 @@ public sealed class World
     }
 
     /// <summary>Copies <paramref name="template"/> deeply (children, components and settings) under <paramref name="parent"/>.</summary>
-    public GameObject Instantiate(GameObject template, GameObject? parent = null) => ObjectCloner.Clone(template, parent ?? template.Parent);
+    /// <remarks>References inside the copied subtree point to the copy's own objects; references outside it are kept.</remarks>
+    public GameObject Instantiate(GameObject template, GameObject? parent = null) => ObjectCloner.Clone(template, parent ?? template.Parent ?? Root);
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds in the fixed order of the frame loop.</summary>
     public void Step(float deltaTime)
@@ -138,6 +155,9 @@ public sealed class World
         Input.EndFrame();
     }
 
+    /// <summary>Notes that the tree's shape, active states or components changed, so the frame list is gathered again.</summary>
+    internal void MarkTreeChanged() => _frameListValid = false;
+
     private void RunFrameHooks()
     {
         if (Root is null)
@@ -145,11 +165,19 @@ public sealed class World
             return;
         }
 
-        _frameList.Clear();
-        CollectFrameHooks(Root);
-        foreach (var c in _frameList)
+        // The list is gathered before any hook runs and only again after the tree changed: objects activated during this
+        // phase start next frame and get their first frame call after that.
+        if (!_frameListValid)
         {
-            if (c.IsActiveAndEnabled)
+            _frameList.Clear();
+            CollectFrameHooks(Root);
+            _frameListValid = true;
+        }
+
+        for (int i = 0; i < _frameList.Count; i++)
+        {
+            var c = _frameList[i];
+            if (c.IsActiveAndEnabled && c.IsStarted && c.World == this)
             {
                 Lifecycle.Guard(c, "OnFrame", static x => x.OnFrame());
             }
@@ -163,29 +191,43 @@ public sealed class World
             return;
         }
 
-        foreach (var c in o.Components)
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c.Enabled && HookTable.HasFrameHook(c.GetType()))
+            var c = components[i];
+            // Disabled components are listed too and skipped at call time, so enabling one needs no new walk.
+            if (HookTable.HasFrameHook(c.GetType()))
             {
                 _frameList.Add(c);
             }
         }
 
-        foreach (var child in o.Children)
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectFrameHooks(child);
+            CollectFrameHooks(children[i]);
         }
     }
 
     private void FlushDestroyed()
     {
-        for (int i = _pendingDestroy.Count - 1; i >= 0; i--)
+        if (_pendingDestroy.Count > 0)
         {
-            if (_pendingDestroy[i].Due <= Time + 1e-9)
+            int kept = 0;
+            for (int i = 0; i < _pendingDestroy.Count; i++)
             {
-                _destroyNow.Add(_pendingDestroy[i].Target);
-                _pendingDestroy.RemoveAt(i);
+                var entry = _pendingDestroy[i];
+                if (entry.Due <= Time + TimeEpsilon)
+                {
+                    _destroyNow.Add(entry.Target);
+                }
+                else
+                {
+                    _pendingDestroy[kept++] = entry;
+                }
             }
+
+            _pendingDestroy.RemoveRange(kept, _pendingDestroy.Count - kept);
         }
 
         if (_destroyNow.Count == 0)
@@ -193,12 +235,13 @@ public sealed class World
             return;
         }
 
-        var batch = _destroyNow.ToArray();
-        _destroyNow.Clear();
-        foreach (var target in batch)
+        // OnDestroyed hooks may destroy more objects; those go in the same flush.
+        for (int i = 0; i < _destroyNow.Count; i++)
         {
-            DestroyImmediate(target);
+            DestroyImmediate(_destroyNow[i]);
         }
+
+        _destroyNow.Clear();
     }
 
     /// <summary>Destroys <paramref name="target"/> at once: hooks, tweens, delayed calls and routines go with it.</summary>
@@ -211,15 +254,20 @@ public sealed class World
 
         if (target == Root)
         {
-            throw new InvalidOperationException("The scene root cannot be destroyed.");
+            Log.Error("Destroy: the scene root cannot be destroyed.");
+            return;
         }
 
         target.SetActive(false);
         target.Walk(o =>
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList.ToArray())
             {
-                Lifecycle.Guard(c, "OnDestroyed", static x => x.OnDestroyed());
+                if (c.IsLoaded)
+                {
+                    Lifecycle.Guard(c, "OnDestroyed", static x => x.OnDestroyed());
+                }
+
                 Scheduler.Cancel(c, null);
                 Scheduler.StopRoutines(c);
                 Lifecycle.Forget(c);
