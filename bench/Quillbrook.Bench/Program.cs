@@ -15,6 +15,7 @@ internal static class Program
     private static readonly IBenchmark[] s_benchmarks =
     [
         new SaveBenchmark(),
+        new FrameBenchmark(),
     ];
 
     private static int Main(string[] args)

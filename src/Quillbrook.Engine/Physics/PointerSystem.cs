@@ -1,15 +1,153 @@
+using System.Numerics;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Engine.Physics;
 
 /// <summary>Picks the collider under the pointer and sends press, release, click, drag, enter and exit.</summary>
+/// <remarks>
+/// The object under the pointer is the one with the topmost active, enabled collider at the point: highest sorting order
+/// of its own renderer, or of its nearest ancestor's when it has none, ties broken by later tree order. Press goes to
+/// that object; release to the pressed object wherever the pointer is; click when the release happens over the pressed
+/// object; drag every later frame while the press is held; enter and exit follow the object under the pointer whether
+/// or not the button is held.
+/// </remarks>
 public sealed class PointerSystem
 {
     private readonly World _world;
 
     internal PointerSystem(World world) => _world = world;
 
-    internal void Update() => _ = _world;
+    /// <summary>The object the current press began on, or null when the button is up or the press began on nothing.</summary>
+    public GameObject? PressedObject { get; private set; }
 
-    internal void Forget(GameObject o) => _ = o;
+    /// <summary>The object under the pointer as of this frame's pointer step.</summary>
+    public GameObject? HoveredObject { get; private set; }
+
+    /// <summary>The topmost active, enabled collider at the world point <paramref name="world"/>, or null.</summary>
+    public BoxCollider? Pick(Vector2 world)
+    {
+        var colliders = _world.Colliders;
+        BoxCollider? best = null;
+        int bestOrder = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Enabled || !c.ContainsPoint(world))
+            {
+                continue;
+            }
+
+            int order = SortingOrderOf(c.GameObject);
+            if (best is null || order > bestOrder || (order == bestOrder && TreeOrder.Compare(c.GameObject, best.GameObject) > 0))
+            {
+                best = c;
+                bestOrder = order;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Every active, enabled collider at <paramref name="world"/>, topmost first.</summary>
+    public List<BoxCollider> PickAll(Vector2 world)
+    {
+        var hits = new List<(BoxCollider Collider, int Order)>();
+        var colliders = _world.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Enabled && c.ContainsPoint(world))
+            {
+                hits.Add((c, SortingOrderOf(c.GameObject)));
+            }
+        }
+
+        hits.Sort(static (a, b) => a.Order != b.Order
+            ? b.Order.CompareTo(a.Order)
+            : TreeOrder.Compare(b.Collider.GameObject, a.Collider.GameObject));
+        return hits.ConvertAll(static h => h.Collider);
+    }
+
+    /// <summary>The sorting order the pick uses for <paramref name="o"/>: its renderer's, else its nearest ancestor's, else 0.</summary>
+    public static int SortingOrderOf(GameObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var components = p.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ISortingOrderSource source)
+                {
+                    return source.SortingOrder;
+                }
+            }
+        }
+
+        return 0;
+    }
+
+    internal void Update()
+    {
+        var input = _world.Input;
+        var hovered = Pick(input.PointerWorld)?.GameObject;
+
+        if (input.ButtonPressedThisFrame)
+        {
+            PressedObject = hovered;
+            Send(hovered, static c => c.OnPointerDown(), "OnPointerDown");
+        }
+        else if (input.ButtonReleasedThisFrame)
+        {
+            var pressed = PressedObject;
+            PressedObject = null;
+            Send(pressed, static c => c.OnPointerUp(), "OnPointerUp");
+            if (pressed is not null && pressed == hovered)
+            {
+                Send(pressed, static c => c.OnPointerClick(), "OnPointerClick");
+            }
+        }
+        else if (input.ButtonHeld && PressedObject is not null)
+        {
+            Send(PressedObject, static c => c.OnDrag(), "OnDrag");
+        }
+
+        if (hovered != HoveredObject)
+        {
+            var previous = HoveredObject;
+            HoveredObject = hovered;
+            Send(previous, static c => c.OnPointerExit(), "OnPointerExit");
+            Send(hovered, static c => c.OnPointerEnter(), "OnPointerEnter");
+        }
+    }
+
+    internal void Forget(GameObject o)
+    {
+        if (PressedObject == o)
+        {
+            PressedObject = null;
+        }
+
+        if (HoveredObject == o)
+        {
+            HoveredObject = null;
+        }
+    }
+
+    private void Send(GameObject? target, Action<Component> call, string hook)
+    {
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && target.ActiveInHierarchy)
+            {
+                _world.Lifecycle.Guard(c, hook, call);
+            }
+        }
+    }
 }

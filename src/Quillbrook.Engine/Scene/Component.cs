@@ -37,6 +37,12 @@ public abstract class Component
     /// <summary>True once <see cref="OnFirstActivation"/> has run.</summary>
     public bool IsStarted { get; internal set; }
 
+    /// <summary>True between an <see cref="OnActivated"/> and the matching <see cref="OnDeactivated"/>.</summary>
+    internal bool IsActivated { get; set; }
+
+    /// <summary>True while the component sits in the list of components waiting for their first activation.</summary>
+    internal bool IsPendingStart { get; set; }
+
     /// <summary>True when the object is active in the hierarchy and this component is enabled.</summary>
     public bool IsActiveAndEnabled => Enabled && _gameObject is { ActiveInHierarchy: true };
 
@@ -60,6 +66,24 @@ public abstract class Component
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     internal void Detach() => _gameObject = null;
+
+    /// <summary>A field-by-field copy that belongs to no object and has not been through any hook yet.</summary>
+    internal Component CopyUnattached()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._gameObject = null;
+        copy.IsLoaded = false;
+        copy.IsStarted = false;
+        copy.IsActivated = false;
+        copy.IsPendingStart = false;
+        copy.ResetCopiedState();
+        return copy;
+    }
+
+    /// <summary>Clears engine bookkeeping that a field-by-field copy must not inherit.</summary>
+    internal virtual void ResetCopiedState()
+    {
+    }
 
     private World RequireWorld() => World ?? throw new InvalidOperationException($"'{_gameObject?.Name}' is not in a scene.");
 
@@ -85,6 +109,15 @@ public abstract class Component
 
     /// <summary>Runs each time the object stops being active in the hierarchy.</summary>
     protected internal virtual void OnDeactivated()
+    {
+    }
+
+    /// <summary>
+    /// Runs on a fresh copy made by <see cref="World.Instantiate"/>, after its fields were copied and its references into the
+    /// copied subtree re-pointed, before it is attached; override to copy state that a field-by-field copy would share.
+    /// </summary>
+    /// <param name="original">The component this one was copied from.</param>
+    protected internal virtual void OnCopied(Component original)
     {
     }
 

@@ -51,6 +51,10 @@ public sealed class GameObject
     /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
+    internal List<GameObject> ChildList => _children;
+
     /// <summary>Index among the parent's children (0 for a root); setting it moves the object.</summary>
     public int SiblingIndex
     {
@@ -65,6 +69,7 @@ public sealed class GameObject
             var siblings = Parent._children;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            _world?.MarkTreeChanged();
         }
     }
 
@@ -109,7 +114,7 @@ public sealed class GameObject
     /// <summary>Sets the own active flag and sends the lifecycle hooks to every object whose state changes.</summary>
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || IsDestroyed)
+        if (_activeSelf == value || (IsDestroyed && value))
         {
             return;
         }
@@ -190,6 +195,8 @@ public sealed class GameObject
         }
 
         Vector3 world = Transform.Position;
+        _world?.MarkTreeChanged();
+        newParent?._world?.MarkTreeChanged();
         Parent?._children.Remove(this);
         Parent = null;
         if (newParent is not null)
@@ -230,6 +237,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        _world?.MarkTreeChanged();
         if (ActiveInHierarchy && _world is not null)
         {
             _world.Lifecycle.Load(component);
@@ -244,6 +252,7 @@ public sealed class GameObject
     {
         if (_components.Remove(component))
         {
+            _world?.MarkTreeChanged();
             if (ActiveInHierarchy && _world is not null)
             {
                 _world.Lifecycle.Deactivate(component);
@@ -366,6 +375,7 @@ public sealed class GameObject
 
     internal void RemoveFromParent()
     {
+        _world?.MarkTreeChanged();
         Parent?._children.Remove(this);
         Parent = null;
         SetWorld(null);
@@ -383,6 +393,7 @@ public sealed class GameObject
 
         ActiveInHierarchy = now;
         var world = _world;
+        world?.MarkTreeChanged();
         if (world is not null)
         {
             if (now)

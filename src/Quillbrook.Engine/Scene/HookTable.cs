@@ -1,16 +1,24 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Quillbrook.Engine.Physics;
 
 namespace Quillbrook.Engine.Scene;
 
-/// <summary>Remembers which component types override the frame hook, so the frame loop skips the rest.</summary>
+/// <summary>Remembers which component types override the frame and overlap hooks, so the frame loop skips the rest.</summary>
 internal static class HookTable
 {
+    private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
     private static readonly ConcurrentDictionary<Type, bool> FrameHooks = new();
+    private static readonly ConcurrentDictionary<Type, bool> OverlapHooks = new();
 
-    public static bool HasFrameHook(Type type) => FrameHooks.GetOrAdd(type, static t =>
+    public static bool HasFrameHook(Type type) => FrameHooks.GetOrAdd(type, static t => Overrides(t, "OnFrame", Type.EmptyTypes));
+
+    public static bool HasOverlapHook(Type type) => OverlapHooks.GetOrAdd(type, static t =>
+        Overrides(t, "OnOverlapBegin", [typeof(BoxCollider)]) || Overrides(t, "OnOverlapEnd", [typeof(BoxCollider)]));
+
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
-        var m = t.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(name, InstanceMethods, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
-    });
+    }
 }

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Physics;
 
 namespace Quillbrook.Engine.Scene;
 
@@ -6,10 +7,15 @@ namespace Quillbrook.Engine.Scene;
 public sealed class Lifecycle
 {
     private readonly Log _log;
+    private readonly World _world;
     private List<Component> _pendingStart = [];
     private List<Component> _spare = [];
 
-    internal Lifecycle(Log log) => _log = log;
+    internal Lifecycle(World world, Log log)
+    {
+        _world = world;
+        _log = log;
+    }
 
     /// <summary>Number of components that are waiting for their first activation.</summary>
     public int PendingStartCount => _pendingStart.Count;
@@ -27,20 +33,57 @@ public sealed class Lifecycle
 
     internal void Activate(Component c)
     {
-        Guard(c, "OnActivated", static x => x.OnActivated());
-        if (!c.IsStarted && !_pendingStart.Contains(c))
+        if (c.IsActivated)
         {
+            return;
+        }
+
+        c.IsActivated = true;
+        if (c is BoxCollider collider)
+        {
+            _world.Colliders.Add(collider);
+        }
+
+        Guard(c, "OnActivated", static x => x.OnActivated());
+        if (!c.IsStarted && !c.IsPendingStart)
+        {
+            c.IsPendingStart = true;
             _pendingStart.Add(c);
         }
     }
 
     internal void Deactivate(Component c)
     {
+        // Only a component that was told it is active is told it no longer is (a hook may deactivate its own object
+        // before the later components of that object were activated).
+        if (!c.IsActivated)
+        {
+            return;
+        }
+
+        c.IsActivated = false;
+        if (c is BoxCollider collider)
+        {
+            _world.Colliders.Remove(collider);
+        }
+
         Guard(c, "OnDeactivated", static x => x.OnDeactivated());
-        c.World?.Scheduler.StopRoutines(c);
+        _world.Scheduler.StopRoutines(c);
     }
 
-    internal void Forget(Component c) => _pendingStart.Remove(c);
+    internal void Forget(Component c)
+    {
+        if (c.IsPendingStart)
+        {
+            c.IsPendingStart = false;
+            _pendingStart.Remove(c);
+        }
+
+        if (c is BoxCollider collider)
+        {
+            _world.Colliders.Remove(collider);
+        }
+    }
 
     /// <summary>Runs first activations until none is left, so objects activated during this phase start in the same frame.</summary>
     internal void RunStartPhase()
@@ -49,18 +92,22 @@ public sealed class Lifecycle
         {
             (_pendingStart, _spare) = (_spare, _pendingStart);
             _pendingStart.Clear();
-            foreach (var c in _spare)
+            bool startedAny = false;
+            for (int i = 0; i < _spare.Count; i++)
             {
-                if (c.IsStarted)
+                var c = _spare[i];
+                c.IsPendingStart = false;
+                if (c.IsStarted || c.World != _world)
                 {
                     continue;
                 }
 
                 if (!c.IsActiveAndEnabled)
                 {
-                    // Inactive again before its first frame: it starts when it is next active.
-                    if (c.World is not null && c.GameObject.ActiveInHierarchy)
+                    // Active but disabled: it starts once enabled. Inactive: it is queued again when next activated.
+                    if (c.GameObject.ActiveInHierarchy && !c.IsPendingStart)
                     {
+                        c.IsPendingStart = true;
                         _pendingStart.Add(c);
                     }
 
@@ -68,15 +115,29 @@ public sealed class Lifecycle
                 }
 
                 c.IsStarted = true;
+                startedAny = true;
                 Guard(c, "OnFirstActivation", static x => x.OnFirstActivation());
             }
 
             _spare.Clear();
-            if (_pendingStart.TrueForAll(static c => !c.IsActiveAndEnabled))
+            if (!startedAny && AllWaitingAreDisabled())
             {
                 break;
             }
         }
+    }
+
+    private bool AllWaitingAreDisabled()
+    {
+        foreach (var c in _pendingStart)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Calls a hook, turning an exception into an error line so that one faulty component cannot stop the frame.</summary>
@@ -88,7 +149,8 @@ public sealed class Lifecycle
         }
         catch (Exception e)
         {
-            _log.Error($"{c.GetType().Name}.{hook} on {c.GameObject.Path} failed: {e}");
+            string where = c.World is null ? "a detached object" : c.GameObject.Path;
+            _log.Error($"{c.GetType().Name}.{hook} on {where} failed: {e}");
         }
     }
 }

@@ -54,7 +54,13 @@ public sealed class Transform
     {
         get
         {
-            float squash = MathF.Cos(_localEulerAngles.Y * (MathF.PI / 180f));
+            // Most objects are not turned; skipping the trigonometry for them keeps picking and overlaps cheap.
+            if (_localEulerAngles.Y == 0f && _localEulerAngles.Z == 0f)
+            {
+                return new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y);
+            }
+
+            float squash = _localEulerAngles.Y == 0f ? 1f : MathF.Cos(_localEulerAngles.Y * (MathF.PI / 180f));
             return Matrix3x2.CreateScale(_localScale.X * squash, _localScale.Y)
                 * Matrix3x2.CreateRotation(_localEulerAngles.Z * (MathF.PI / 180f))
                 * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
@@ -88,7 +94,7 @@ public sealed class Transform
             }
 
             var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), parent.WorldMatrix);
-            return new Vector3(p, _localPosition.Z + parent.Position.Z);
+            return new Vector3(p, _localPosition.Z + parent.WorldZ);
         }
         set
         {
@@ -106,7 +112,21 @@ public sealed class Transform
             }
 
             var local = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
-            _localPosition = new Vector3(local, value.Z - parent.Position.Z);
+            _localPosition = new Vector3(local, value.Z - parent.WorldZ);
+        }
+    }
+
+    private float WorldZ
+    {
+        get
+        {
+            float z = _localPosition.Z;
+            for (var p = GameObject.Parent; p is not null; p = p.Parent)
+            {
+                z += p.Transform._localPosition.Z;
+            }
+
+            return z;
         }
     }
 

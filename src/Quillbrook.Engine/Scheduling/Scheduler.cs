@@ -15,8 +15,11 @@ public sealed class Scheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly World _world;
     private readonly List<DelayedCall> _calls = [];
-    private readonly List<Routine> _routines = [];
-    private readonly List<Routine> _endOfFrame = [];
+    private List<Routine> _routines = [];
+    private List<Routine> _routinesSpare = [];
+    private List<Routine> _endOfFrame = [];
+    private List<Routine> _endOfFrameSpare = [];
+    private List<Routine>? _resuming;
     private long _sequence;
 
     internal Scheduler(World world) => _world = world;
@@ -29,10 +32,16 @@ public sealed class Scheduler
 
     internal void Invoke(Component owner, string methodName, float delay, float repeat)
     {
-        var method = Resolve(owner.GetType(), methodName);
+        var method = string.IsNullOrEmpty(methodName) ? null : Resolve(owner.GetType(), methodName);
         if (method is null)
         {
             _world.Log.Error($"Invoke: {owner.GetType().Name} has no parameterless method '{methodName}' ({owner.GameObject.Path}).");
+            return;
+        }
+
+        if (float.IsNaN(delay) || float.IsNaN(repeat))
+        {
+            _world.Log.Error($"Invoke: '{methodName}' of {owner.GetType().Name} ({owner.GameObject.Path}) has a delay that is not a number.");
             return;
         }
 
@@ -46,16 +55,25 @@ public sealed class Scheduler
         _calls.Exists(c => c.Owner == owner && c.Name == methodName);
 
     /// <summary>Runs the delayed calls whose time has come, in order of due time, then of scheduling.</summary>
+    /// <remarks>A call scheduled while this phase runs waits for the next frame, even with no delay, so a call that
+    /// schedules itself again cannot hold the frame forever.</remarks>
     internal void RunDueCalls()
     {
-        double now = _world.Time + 1e-9;
+        if (_calls.Count == 0)
+        {
+            return;
+        }
+
+        double now = _world.Time + World.TimeEpsilon;
+        long firstOfThisPhase = _sequence;
         while (true)
         {
             int best = -1;
             for (int i = 0; i < _calls.Count; i++)
             {
                 var c = _calls[i];
-                if (c.Due <= now && (best < 0 || c.Due < _calls[best].Due || (c.Due == _calls[best].Due && c.Sequence < _calls[best].Sequence)))
+                if (c.Due <= now && c.Sequence < firstOfThisPhase
+                    && (best < 0 || c.Due < _calls[best].Due || (c.Due == _calls[best].Due && c.Sequence < _calls[best].Sequence)))
                 {
                     best = i;
                 }
@@ -76,11 +94,11 @@ public sealed class Scheduler
             if (call.Repeat > 0f)
             {
                 // A repeating call is due again one period later; it never runs twice in one frame to catch up.
-                double next = Math.Max(call.Due + call.Repeat, _world.Time + 1e-6);
+                double next = Math.Max(call.Due + call.Repeat, _world.Time + World.TimeEpsilon * 2);
                 _calls.Add(call with { Due = next, Sequence = _sequence++ });
             }
 
-            _world.Lifecycle.Guard(call.Owner, call.Name, c => call.Method.Invoke(c, null));
+            _world.Lifecycle.Guard(call.Owner, call.Name, c => call.Method.Invoke(c, BindingFlags.DoNotWrapExceptions, null, null, null));
         }
     }
 
@@ -113,24 +131,38 @@ public sealed class Scheduler
 
     internal void StopRoutines(Component owner)
     {
-        foreach (var r in _routines)
+        StopOwned(_routines, owner);
+        StopOwned(_endOfFrame, owner);
+        if (_resuming is not null)
         {
+            // The batch being resumed is read, not edited; marking its routines finished is enough.
+            foreach (var r in _resuming)
+            {
+                if (r.Owner == owner)
+                {
+                    r.IsFinished = true;
+                }
+            }
+        }
+    }
+
+    private static void StopOwned(List<Routine> list, Component owner)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
             if (r.Owner == owner)
             {
                 r.IsFinished = true;
             }
-        }
-
-        foreach (var r in _endOfFrame)
-        {
-            if (r.Owner == owner)
+            else
             {
-                r.IsFinished = true;
+                list[kept++] = r;
             }
         }
 
-        _routines.RemoveAll(r => r.Owner == owner);
-        _endOfFrame.RemoveAll(r => r.Owner == owner);
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <summary>Resumes the routines waiting for a time, a frame, a task or another routine.</summary>
@@ -141,21 +173,35 @@ public sealed class Scheduler
             return;
         }
 
-        var batch = _routines.ToArray();
-        foreach (var r in batch)
+        // Routines parked while this phase runs (started or re-parked) land in the fresh list and wait for a later frame.
+        var batch = _routines;
+        _routines = _routinesSpare;
+        _routines.Clear();
+        _resuming = batch;
+        for (int i = 0; i < batch.Count; i++)
         {
-            if (r.IsFinished || !IsReady(r))
+            var r = batch[i];
+            if (r.IsFinished)
             {
                 continue;
             }
 
-            _routines.Remove(r);
+            if (!IsReady(r))
+            {
+                _routines.Add(r);
+                continue;
+            }
+
             Advance(r);
             if (!r.IsFinished)
             {
                 Park(r);
             }
         }
+
+        _resuming = null;
+        batch.Clear();
+        _routinesSpare = batch;
     }
 
     /// <summary>Resumes the routines waiting for the end of the frame.</summary>
@@ -166,10 +212,13 @@ public sealed class Scheduler
             return;
         }
 
-        var batch = _endOfFrame.ToArray();
+        var batch = _endOfFrame;
+        _endOfFrame = _endOfFrameSpare;
         _endOfFrame.Clear();
-        foreach (var r in batch)
+        _resuming = batch;
+        for (int i = 0; i < batch.Count; i++)
         {
+            var r = batch[i];
             if (r.IsFinished)
             {
                 continue;
@@ -181,11 +230,15 @@ public sealed class Scheduler
                 Park(r);
             }
         }
+
+        _resuming = null;
+        batch.Clear();
+        _endOfFrameSpare = batch;
     }
 
     private bool IsReady(Routine r) => r.Waiting switch
     {
-        WaitForSeconds => _world.Time + 1e-9 >= r.WakeTime,
+        WaitForSeconds => _world.Time + World.TimeEpsilon >= r.WakeTime,
         IPendingTask task => task.IsDone,
         Routine other => other.IsFinished,
         _ => _world.FrameCount >= r.ReadyFrame,
@@ -200,6 +253,11 @@ public sealed class Scheduler
                 break;
             case WaitForSeconds w:
                 r.WakeTime = _world.Time + w.Seconds;
+                _routines.Add(r);
+                break;
+            case IEnumerator nested:
+                // Yielding an iterator runs it as a routine of the same component and waits for it to finish.
+                r.Waiting = StartRoutine(r.Owner, nested);
                 _routines.Add(r);
                 break;
             default:
@@ -236,7 +294,19 @@ public sealed class Scheduler
     }
 
     private static MethodInfo? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
-        key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+    {
+        // Walk up the hierarchy so that a private method of a base class is found as well.
+        for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null)
+            {
+                return m;
+            }
+        }
+
+        return null;
+    });
 
     private sealed record DelayedCall(Component Owner, string Name, MethodInfo Method, double Due, float Repeat, long Sequence);
 }

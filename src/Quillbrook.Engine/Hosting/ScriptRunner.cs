@@ -1,0 +1,297 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Scene;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Quillbrook.Engine.Hosting;
+
+/// <summary>Plays a script of pointer steps, waits and expectations against a world through an <see cref="IScriptDriver"/>.</summary>
+/// <remarks>
+/// A script is a YAML list; each entry is one step:
+/// <c>tap: PATH</c> or <c>tap: [x, y]</c> (pixels of the 1280 x 720 reference screen, origin top-left),
+/// <c>press:</c>, <c>move:</c>, <c>release:</c> (the same targets; release also without one),
+/// <c>drag: {from: PATH, to: PATH, seconds: S}</c>, <c>wait: SECONDS</c>, <c>wait_until: {active: PATH, timeout: SECONDS}</c>,
+/// <c>expect: {active: PATH}</c>, <c>expect: {inactive: PATH}</c>, <c>expect: {log: "text"}</c> (a line containing the text
+/// was logged since the script began), <c>screenshot: FILE</c>. The first failing step ends the run; the result names it.
+/// </remarks>
+public sealed class ScriptRunner
+{
+    private const double DefaultDragSeconds = 0.5;
+    private const double DefaultTimeout = 10;
+    private readonly IScriptDriver _driver;
+
+    /// <summary>Makes a runner that acts through <paramref name="driver"/>.</summary>
+    public ScriptRunner(IScriptDriver driver) => _driver = driver;
+
+    /// <summary>Reads and plays the script file at <paramref name="path"/>.</summary>
+    public ScriptResult RunFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new ScriptResult(false, 0, 0, $"{path}: the script cannot be read: {e.Message}", 0);
+        }
+
+        return Run(text, path);
+    }
+
+    /// <summary>Plays the script <paramref name="yaml"/>; <paramref name="source"/> names it in messages.</summary>
+    public ScriptResult Run(string yaml, string source = "script")
+    {
+        YamlSequenceNode steps;
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new StringReader(yaml));
+            if (stream.Documents.Count == 0)
+            {
+                return ScriptResult.Pass(0);
+            }
+
+            if (stream.Documents[0].RootNode is not YamlSequenceNode seq)
+            {
+                var root = stream.Documents[0].RootNode;
+                return new ScriptResult(false, 0, Line(root), $"{source}:{Line(root)}: a script is a list of steps ('- tap: /path').", 0);
+            }
+
+            steps = seq;
+        }
+        catch (YamlException e)
+        {
+            return new ScriptResult(false, 0, (int)e.Start.Line, $"{source}:{e.Start.Line}: the script is not valid YAML: {e.Message}", 0);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The YAML scanner reports some unterminated constructs this way rather than with a position.
+            return new ScriptResult(false, 0, 0, $"{source}: the script is not valid YAML: {e.Message}", 0);
+        }
+
+        var log = new RecordingLogSink();
+        _driver.World.Log.AddSink(log);
+        try
+        {
+            for (int i = 0; i < steps.Children.Count; i++)
+            {
+                var node = steps.Children[i];
+                string? failure;
+                try
+                {
+                    failure = RunStep(node, log);
+                }
+                catch (StepException e)
+                {
+                    failure = e.Message;
+                }
+
+                if (failure is not null)
+                {
+                    int line = Line(node);
+                    return new ScriptResult(false, i + 1, line, $"{source}:{line}: step {i + 1}: {failure}", i);
+                }
+            }
+
+            return ScriptResult.Pass(steps.Children.Count);
+        }
+        finally
+        {
+            _driver.World.Log.RemoveSink(log);
+        }
+    }
+
+    private static int Line(YamlNode node) => (int)node.Start.Line;
+
+    /// <summary>Runs one step; returns null when it succeeded, else what went wrong.</summary>
+    private string? RunStep(YamlNode node, RecordingLogSink log)
+    {
+        string kind;
+        YamlNode? arg;
+        switch (node)
+        {
+            case YamlScalarNode bare:
+                kind = bare.Value ?? string.Empty;
+                arg = null;
+                break;
+            case YamlMappingNode { Children.Count: 1 } map:
+                var entry = map.Children.First();
+                kind = (entry.Key as YamlScalarNode)?.Value ?? string.Empty;
+                arg = entry.Value is YamlScalarNode { Value: null or "" } ? null : entry.Value;
+                break;
+            default:
+                return "a step is one 'name: argument' pair (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+        }
+
+        switch (kind)
+        {
+            case "tap":
+                _driver.Tap(Target(Require(arg, kind)));
+                return null;
+            case "press":
+                _driver.Press(Target(Require(arg, kind)));
+                return null;
+            case "move":
+                _driver.Move(Target(Require(arg, kind)));
+                return null;
+            case "release":
+                _driver.Release(arg is null ? null : Target(arg));
+                return null;
+            case "drag":
+                var drag = Mapping(Require(arg, kind), kind);
+                _driver.Drag(
+                    Target(Field(drag, "from", kind)),
+                    Target(Field(drag, "to", kind)),
+                    OptionalNumber(drag, "seconds", DefaultDragSeconds));
+                return null;
+            case "wait":
+                double seconds = Number(Require(arg, kind), kind);
+                _driver.Wait(seconds);
+                return null;
+            case "wait_until":
+                return WaitUntil(Mapping(Require(arg, kind), kind));
+            case "expect":
+                return Expect(Mapping(Require(arg, kind), kind), log);
+            case "screenshot":
+                _driver.Screenshot(Text(Require(arg, kind), kind));
+                return null;
+            default:
+                return $"unknown step '{kind}' (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+        }
+    }
+
+    private string? WaitUntil(YamlMappingNode args)
+    {
+        double timeout = OptionalNumber(args, "timeout", DefaultTimeout);
+        bool wantActive;
+        string path;
+        if (TryField(args, "active", out var a))
+        {
+            wantActive = true;
+            path = Text(a, "wait_until");
+        }
+        else if (TryField(args, "inactive", out var b))
+        {
+            wantActive = false;
+            path = Text(b, "wait_until");
+        }
+        else
+        {
+            return "wait_until needs 'active: PATH' or 'inactive: PATH'.";
+        }
+
+        double end = _driver.World.Time + timeout;
+        while (true)
+        {
+            var o = _driver.World.Find(path);
+            if (o is not null && o.ActiveInHierarchy == wantActive)
+            {
+                return null;
+            }
+
+            if (_driver.World.Time >= end)
+            {
+                string found = o is null ? "there is no object at that path" : $"it is still {(o.ActiveInHierarchy ? "active" : "inactive")}";
+                return $"waited {timeout.ToString(CultureInfo.InvariantCulture)} s for {path} to be {(wantActive ? "active" : "inactive")}, but {found}.";
+            }
+
+            _driver.NextFrame();
+        }
+    }
+
+    private string? Expect(YamlMappingNode args, RecordingLogSink log)
+    {
+        if (TryField(args, "log", out var textNode))
+        {
+            string text = Text(textNode, "expect");
+            return log.Contains(text) ? null : $"expected a log line containing \"{text}\", but none was written ({log.Entries.Count} lines since the script began).";
+        }
+
+        bool wantActive;
+        YamlNode pathNode;
+        if (TryField(args, "active", out var a))
+        {
+            wantActive = true;
+            pathNode = a;
+        }
+        else if (TryField(args, "inactive", out var b))
+        {
+            wantActive = false;
+            pathNode = b;
+        }
+        else
+        {
+            return "expect needs 'active: PATH', 'inactive: PATH' or 'log: TEXT'.";
+        }
+
+        string path = Text(pathNode, "expect");
+        var o = _driver.World.Find(path) ?? throw new StepException($"there is no object at path '{path}'.");
+        if (o.ActiveInHierarchy == wantActive)
+        {
+            return null;
+        }
+
+        string why = o.ActiveInHierarchy ? "it is active" : o.ActiveSelf ? "it is inactive (a parent is inactive)" : "it is inactive";
+        return $"expected {path} to be {(wantActive ? "active" : "inactive")}, but {why}.";
+    }
+
+    /// <summary>A world point from a path (the object's collider centre) or from [x, y] reference pixels.</summary>
+    private Vector2 Target(YamlNode node)
+    {
+        if (node is YamlSequenceNode { Children.Count: 2 } xy)
+        {
+            float x = (float)Number(xy.Children[0], "point");
+            float y = (float)Number(xy.Children[1], "point");
+            return PointerGestures.ReferencePixelToWorld(_driver.World.Camera, new Vector2(x, y));
+        }
+
+        if (node is YamlScalarNode { Value: { Length: > 0 } path })
+        {
+            var o = _driver.World.Find(path) ?? throw new StepException($"there is no object at path '{path}'.");
+            if (!o.ActiveInHierarchy)
+            {
+                throw new StepException($"{path} is inactive and cannot be pointed at.");
+            }
+
+            return PointerGestures.CentreOf(o);
+        }
+
+        throw new StepException("a target is an object path or [x, y] in pixels of the 1280 x 720 screen.");
+    }
+
+    private static YamlNode Require(YamlNode? arg, string kind) =>
+        arg ?? throw new StepException($"'{kind}' needs an argument.");
+
+    private static YamlMappingNode Mapping(YamlNode node, string kind) =>
+        node as YamlMappingNode ?? throw new StepException($"'{kind}' takes a mapping ({{ key: value }}).");
+
+    private static YamlNode Field(YamlMappingNode map, string key, string kind) =>
+        TryField(map, key, out var value) ? value : throw new StepException($"'{kind}' needs '{key}'.");
+
+    private static bool TryField(YamlMappingNode map, string key, out YamlNode value) =>
+        map.Children.TryGetValue(new YamlScalarNode(key), out value!);
+
+    private static double OptionalNumber(YamlMappingNode map, string key, double fallback) =>
+        TryField(map, key, out var node) ? Number(node, key) : fallback;
+
+    /// <summary>A finite number; negative values only where <paramref name="what"/> is a screen coordinate.</summary>
+    private static double Number(YamlNode node, string what)
+    {
+        string? text = (node as YamlScalarNode)?.Value;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d)
+            && double.IsFinite(d) && (d >= 0 || what == "point"))
+        {
+            return d;
+        }
+
+        throw new StepException($"'{what}' needs a number of zero or more, found '{text ?? node.NodeType.ToString()}'.");
+    }
+
+    private static string Text(YamlNode node, string kind) =>
+        node is YamlScalarNode { Value: { Length: > 0 } v } ? v : throw new StepException($"'{kind}' needs a text.");
+
+    private sealed class StepException(string message) : Exception(message);
+}
