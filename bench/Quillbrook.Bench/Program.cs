@@ -15,6 +15,9 @@ internal static class Program
     private static readonly IBenchmark[] s_benchmarks =
     [
         new SaveBenchmark(),
+        new WindowBenchmarks.StartupBenchmark(),
+        new WindowBenchmarks.CaptureBenchmark(),
+        new WindowBenchmarks.MemoryBenchmark(),
         new FrameBenchmark(),
     ];
 

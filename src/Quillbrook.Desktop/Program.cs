@@ -1,6 +1,112 @@
+using Quillbrook.Desktop.Hosting;
+using Quillbrook.Desktop.Services;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Logging;
+
 namespace Quillbrook.Desktop;
 
+/// <summary>The program players start: reads the command line and runs the game in a window, headless, or as a content check.</summary>
 internal static class Program
 {
-    public static int Main() => 0;
+    /// <summary>Exit status when a script's step failed.</summary>
+    public const int ScriptFailed = 3;
+
+    public static int Main(string[] args)
+    {
+        var commandLine = new DesktopCommandLine();
+        commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
+        return commandLine.Root.Parse(args).Invoke();
+    }
+
+    /// <summary>Prints a script's outcome; the exit status for it.</summary>
+    public static int ReportScript(ScriptResult result, Log log)
+    {
+        if (result.Passed)
+        {
+            log.Line($"script passed ({result.StepsRun} steps)");
+            return 0;
+        }
+
+        log.Error($"script failed at step {result.FailedStep}: {result.Message}");
+        return ScriptFailed;
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        string content = options.ContentFolder;
+        if (!Directory.Exists(content))
+        {
+            Console.Error.WriteLine($"error: the content folder {content} does not exist (use --content DIR)");
+            return 1;
+        }
+
+        if (options.Check)
+        {
+            return ContentCheck.Run(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
+        }
+
+        string dataFolder = DataFolder.ResolveForThisMachine(options.DataDir);
+        var (log, logFile) = GameSetup.CreateLog(dataFolder);
+        using (logFile)
+        {
+            log.Line($"data folder: {dataFolder}");
+            if (options.Testing)
+            {
+                log.Line("testing overlay on");
+            }
+
+            return options.Headless ? HeadlessRun.Run(options, dataFolder, log) : RunWindow(options, dataFolder, log);
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, string dataFolder, Log log)
+    {
+        Rendering.SvgRasterizer.BeginWarmUp();
+        string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
+        var loaded = GameSetup.Load(options.ContentFolder, scene, log);
+        if (!loaded.Succeeded || loaded.Root is null)
+        {
+            log.Error($"{scene}: the scene could not be loaded");
+            return 1;
+        }
+
+        using var services = new DesktopServices(dataFolder, options.Platform, log);
+        using var host = new WindowHost(options, services, log);
+        host.SetRoot(loaded.Root, GameSetup.PicturesNamedBy(options.ContentFolder, scene));
+        int status = 0;
+        try
+        {
+            if (options.Script is not null)
+            {
+                host.BeginScript();
+                status = ReportScript(new ScriptRunner(host).RunFile(options.Script), log);
+                if (options.Frames is int extra)
+                {
+                    host.Run(host.FramesDrawn + extra);
+                }
+            }
+            else
+            {
+                host.Run(options.Frames);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            log.Line("the window was closed");
+        }
+
+        if (options.Screenshot is not null && host.FramesDrawn > 0)
+        {
+            if (host.WriteScreenshot(options.Screenshot))
+            {
+                log.Line("screenshot written: " + Path.GetFullPath(options.Screenshot));
+            }
+            else
+            {
+                status = status == 0 ? 1 : status;
+            }
+        }
+
+        return status;
+    }
 }

@@ -1,0 +1,163 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Quillbrook.Engine.Hosting;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>How the player or a test asked the program to run.</summary>
+internal sealed record DesktopOptions
+{
+    /// <summary>The folder for the save file and the log, or null for the platform's default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The platform path the game takes.</summary>
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+
+    /// <summary>The window's size in pixels at start.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    /// <summary>The window's height in pixels at start.</summary>
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Start in fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Play no sound.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until closed).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame to this PNG before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>A script to run in the window (or headless).</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Run without a window, as fast as the virtual clock allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The content folder, or null for the one beside the program.</summary>
+    public string? Content { get; init; }
+
+    /// <summary>The scene file to start, relative to the content folder, or null for the shipped one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Only validate the content and report.</summary>
+    public bool Check { get; init; }
+
+    /// <summary>Turn the testing overlay on.</summary>
+    public bool Testing { get; init; }
+
+    /// <summary>The content folder to use.</summary>
+    public string ContentFolder => Path.GetFullPath(Content ?? Path.Combine(AppContext.BaseDirectory, "content"));
+}
+
+/// <summary>The program's command line: its options, and turning arguments into <see cref="DesktopOptions"/>.</summary>
+internal sealed class DesktopCommandLine
+{
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the save file (quillbrook.txt) and the log (quillbrook.log)", HelpName = "DIR" };
+    private readonly Option<string> _platform = new("--platform") { Description = "Platform path the game takes", DefaultValueFactory = _ => "desktop" };
+    private readonly Option<(int Width, int Height)> _window = new("--window") { Description = "Window size in pixels, e.g. 1280x720", HelpName = "WxH", CustomParser = ParseWindow, DefaultValueFactory = _ => (1280, 720) };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+    private readonly Option<bool> _mute = new("--mute") { Description = "Play no sound" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = ParseFrames };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
+    private readonly Option<string?> _script = new("--script") { Description = "Run a script file in the window; exit status 3 when an expectation fails", HelpName = "FILE" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run the game (and script) without a window, on a virtual clock" };
+    private readonly Option<string?> _content = new("--content") { Description = "The content folder (default: the one beside the program)", HelpName = "DIR" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene file to start, relative to the content folder", HelpName = "FILE" };
+    private readonly Option<bool> _check = new("--check") { Description = "Validate the content and print a report; non-zero exit on errors" };
+    private readonly Option<bool> _testing = new("--testing") { Description = "Turn the testing overlay on" };
+
+    /// <summary>Builds the command with every option.</summary>
+    public DesktopCommandLine()
+    {
+        _platform.AcceptOnlyFromAmong("desktop", "android", "web");
+
+        Root = new RootCommand("Quillbrook, a point-and-click escape room")
+        {
+            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing,
+        };
+    }
+
+    /// <summary>The root command; the program sets its action.</summary>
+    public RootCommand Root { get; }
+
+    /// <summary>Parses <paramref name="args"/>; the errors are empty when the options are usable.</summary>
+    public (DesktopOptions? Options, IReadOnlyList<string> Errors) Parse(IReadOnlyList<string> args)
+    {
+        var result = Root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return (null, result.Errors.Select(e => e.Message).ToArray());
+        }
+
+        return (Read(result), []);
+    }
+
+    /// <summary>Reads the options out of a parse without errors.</summary>
+    public DesktopOptions Read(ParseResult result)
+    {
+        var (width, height) = result.GetValue(_window);
+        return new DesktopOptions
+        {
+            DataDir = result.GetValue(_dataDir),
+            Platform = result.GetValue(_platform) switch
+            {
+                "android" => RuntimePlatform.Android,
+                "web" => RuntimePlatform.WebGL,
+                _ => RuntimePlatform.Desktop,
+            },
+            WindowWidth = width,
+            WindowHeight = height,
+            Fullscreen = result.GetValue(_fullscreen),
+            Mute = result.GetValue(_mute),
+            Frames = result.GetValue(_frames),
+            Screenshot = result.GetValue(_screenshot),
+            Script = result.GetValue(_script),
+            Headless = result.GetValue(_headless),
+            Content = result.GetValue(_content),
+            Scene = result.GetValue(_scene),
+            Check = result.GetValue(_check),
+            Testing = result.GetValue(_testing),
+        };
+    }
+
+    /// <summary>Reads "WxH" (e.g. 1280x720); sizes run from 160 x 90 to 16384 x 16384.</summary>
+    public static bool TryParseWindowSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 16384
+            && height is >= 90 and <= 16384;
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
+        {
+            return n;
+        }
+
+        result.AddError($"--frames expects a whole number of at least 1, not '{text}'");
+        return null;
+    }
+
+    private static (int Width, int Height) ParseWindow(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (TryParseWindowSize(text, out int w, out int h))
+        {
+            return (w, h);
+        }
+
+        result.AddError($"--window expects WIDTHxHEIGHT between 160x90 and 16384x16384, not '{text}'");
+        return (1280, 720);
+    }
+}

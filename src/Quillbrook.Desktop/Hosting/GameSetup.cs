@@ -1,0 +1,119 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.SceneFiles;
+
+namespace Quillbrook.Desktop.Hosting;
+
+/// <summary>What every way of running the game shares: the log, the component types, and finding and loading the scene.</summary>
+internal static partial class GameSetup
+{
+    /// <summary>The shipped room's scene file, relative to the content folder.</summary>
+    public const string RoomScene = "quillbrook.yaml";
+
+    /// <summary>The demo scene shown until the room exists.</summary>
+    public const string DemoScene = "demo/demo.yaml";
+
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "quillbrook.log";
+
+    /// <summary>Makes the run's log, writing to standard error and to the log file in <paramref name="dataFolder"/>.</summary>
+    /// <returns>The log and the open log file (null when it could not be opened; standard error still works).</returns>
+    public static (Log Log, StreamWriter? File) CreateLog(string dataFolder)
+    {
+        var log = new Log();
+        log.AddSink(new TextWriterLogSink(Console.Error));
+        StreamWriter? file = null;
+        string path = Path.Combine(dataFolder, LogFileName);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            log.AddSink(new TextWriterLogSink(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"log file {path} cannot be written ({e.Message}); logging to standard error only");
+        }
+
+        return (log, file);
+    }
+
+    /// <summary>The component classes scene files may name: the engine's, the game's and this program's demo components.</summary>
+    public static ComponentTypeRegistry CreateTypes()
+    {
+        var types = new ComponentTypeRegistry();
+        types.Register(typeof(GameSetup).Assembly);
+        try
+        {
+            types.Register(Assembly.Load("Quillbrook.Game"));
+        }
+        catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or ReflectionTypeLoadException)
+        {
+            Console.Error.WriteLine("warning: the game's components could not be loaded: " + e.Message);
+        }
+
+        return types;
+    }
+
+    /// <summary>The scene to start: the one asked for, else the shipped room when it exists, else the demo.</summary>
+    public static string ChooseScene(string contentFolder, string? asked)
+    {
+        if (!string.IsNullOrWhiteSpace(asked))
+        {
+            return asked;
+        }
+
+        return File.Exists(Path.Combine(contentFolder, RoomScene)) ? RoomScene : DemoScene;
+    }
+
+    /// <summary>Loads <paramref name="scene"/> and logs each fault with file, line and object path.</summary>
+    public static SceneLoadResult Load(string contentFolder, string scene, Log log)
+    {
+        var loader = new SceneLoader(CreateTypes(), contentFolder);
+        var result = loader.LoadFile(scene);
+        foreach (var warning in result.Warnings)
+        {
+            log.Warning(warning.ToString());
+        }
+
+        foreach (var error in result.Errors)
+        {
+            log.Error(error.ToString());
+        }
+
+        return result;
+    }
+
+    /// <summary>Every SVG path named in the scene files under the scene's folder, for rasterising ahead of need.</summary>
+    public static IReadOnlyList<string> PicturesNamedBy(string contentFolder, string scene)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        string file = Path.GetFullPath(Path.Combine(contentFolder, scene));
+        string? folder = Path.GetDirectoryName(file);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        foreach (string yaml in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories))
+        {
+            try
+            {
+                foreach (Match m in SvgPath().Matches(File.ReadAllText(yaml)))
+                {
+                    found.Add(m.Value);
+                }
+            }
+            catch (IOException)
+            {
+                // A file that cannot be read here is reported by the loader.
+            }
+        }
+
+        return [.. found];
+    }
+
+    [GeneratedRegex(@"[A-Za-z0-9_./-]+\.svg", RegexOptions.CultureInvariant)]
+    private static partial Regex SvgPath();
+}

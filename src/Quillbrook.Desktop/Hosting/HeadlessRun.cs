@@ -1,0 +1,43 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Logging;
+
+namespace Quillbrook.Desktop.Hosting;
+
+/// <summary>Runs the game (and a script) without a window through the engine's headless host, as fast as the virtual clock allows.</summary>
+internal static class HeadlessRun
+{
+    /// <summary>Runs as <paramref name="options"/> asks; returns the process exit status.</summary>
+    public static int Run(DesktopOptions options, string dataFolder, Log log)
+    {
+        using var services = new HeadlessServices(dataFolder) { Platform = options.Platform };
+        using var host = new HeadlessHost(services, log);
+        host.World.Assets.ContentRoot = options.ContentFolder;
+        string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
+        var loaded = GameSetup.Load(options.ContentFolder, scene, log);
+        if (!loaded.Succeeded || loaded.Root is null)
+        {
+            log.Error($"{scene}: the scene could not be loaded");
+            return 1;
+        }
+
+        host.SetRoot(loaded.Root);
+        if (options.Screenshot is not null)
+        {
+            log.Warning("--screenshot needs a window; no picture is written in a headless run");
+        }
+
+        int status = 0;
+        if (options.Script is not null)
+        {
+            status = Program.ReportScript(new ScriptRunner(host).RunFile(options.Script), log);
+        }
+
+        if (options.Frames is int frames)
+        {
+            host.RunFrames(frames);
+        }
+
+        log.Line($"headless run ended after {host.World.FrameCount} frames ({host.World.Time:0.00} s of game time)");
+        return status;
+    }
+}

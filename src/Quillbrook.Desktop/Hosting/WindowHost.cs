@@ -1,0 +1,231 @@
+using System.Numerics;
+using Quillbrook.Desktop.Audio;
+using Quillbrook.Desktop.Capture;
+using Quillbrook.Desktop.Rendering;
+using Quillbrook.Desktop.Services;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Raylib_cs;
+
+namespace Quillbrook.Desktop.Hosting;
+
+/// <summary>Runs the game in a raylib window: input in, one world step, the draw list drawn into the frame texture, audio out.</summary>
+/// <remarks>
+/// A frame is <see cref="NextFrame"/>; play runs it until the window closes, and a script runs it one step at a time, so
+/// scripts play at real speed. While a script drives the pointer the real mouse is ignored.
+/// </remarks>
+internal sealed class WindowHost : IScriptDriver, IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly Log _log;
+    private readonly DesktopServices _services;
+    private readonly DrawListBuilder _builder = new();
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly DrawListRenderer _renderer;
+    private readonly RaylibAudioPlayer _audio;
+    private readonly FrameCapture _capture;
+    private bool _scripted;
+    private Vector2 _scriptPointer;
+    private bool _scriptButton;
+    private bool _cursorHidden;
+    private bool _firstFrameDrawn;
+    private readonly List<string> _prefetch = [];
+    private readonly double _windowMs;
+    private readonly double _audioMs;
+
+    /// <summary>Opens the window and makes the world; the scene is set with <see cref="SetRoot"/>.</summary>
+    public WindowHost(DesktopOptions options, DesktopServices services, Log log)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        _options = options;
+        _log = log;
+        _services = services;
+        // The SVG code loads while the scene loads and the window opens, so the first frame's pictures do not pay for it.
+        SvgRasterizer.BeginWarmUp();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Quillbrook");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        World = new World(services, log: log);
+        World.Assets.ContentRoot = options.ContentFolder;
+        _textures = new TextureCache(options.ContentFolder, log);
+        _fonts = new FontCache(log);
+        _renderer = new DrawListRenderer(_textures, _fonts);
+        _capture = new FrameCapture(log);
+        services.AttachCapture(_capture);
+        _windowMs = watch.Elapsed.TotalMilliseconds;
+        _audio = new RaylibAudioPlayer(options.ContentFolder, log, options.Mute);
+        _audio.Open();
+        _audioMs = watch.Elapsed.TotalMilliseconds - _windowMs;
+        World.Camera.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <inheritdoc />
+    public World World { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>True once the window was closed or the game asked to quit.</summary>
+    public bool ShouldQuit => _services.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>The GPU capture layer (for benchmarks that capture every frame).</summary>
+    public FrameCapture Capture => _capture;
+
+    /// <summary>The texture cache (for benchmarks and diagnostics).</summary>
+    public TextureCache Textures => _textures;
+
+    /// <summary>Makes <paramref name="root"/> the scene and remembers which pictures to rasterise ahead of need.</summary>
+    public void SetRoot(GameObject root, IEnumerable<string> picturesAhead)
+    {
+        World.SetRoot(root);
+        _prefetch.AddRange(picturesAhead);
+    }
+
+    /// <summary>Plays until the window closes, the game quits, or <paramref name="frames"/> frames have run.</summary>
+    public void Run(long? frames)
+    {
+        while (!ShouldQuit && (frames is null || FramesDrawn < frames))
+        {
+            NextFrame();
+        }
+    }
+
+    /// <summary>Switches from the real mouse to scripted pointer input.</summary>
+    public void BeginScript() => _scripted = true;
+
+    /// <inheritdoc />
+    public void SetPointer(Vector2 world)
+    {
+        _scripted = true;
+        _scriptPointer = world;
+    }
+
+    /// <inheritdoc />
+    public void SetButton(bool held)
+    {
+        _scripted = true;
+        _scriptButton = held;
+    }
+
+    /// <inheritdoc />
+    public void Screenshot(string file) => _capture.WriteFrameFile(file);
+
+    /// <summary>Writes the last drawn frame, at the window's size with its bars, to a PNG.</summary>
+    public bool WriteScreenshot(string file) => _capture.WriteFrameFile(file);
+
+    /// <inheritdoc />
+    public void NextFrame()
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            throw new OperationCanceledException("the window was closed");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        World.Camera.SetWindowSize(width, height);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            World.Input.PressEscape();
+        }
+
+        if (_scripted)
+        {
+            World.Input.SetPointer(World.Camera.WorldToScreen(_scriptPointer));
+            World.Input.SetButton(_scriptButton);
+        }
+        else
+        {
+            World.Input.SetPointer(Raylib.GetMousePosition());
+            World.Input.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+
+        _services.DeliverCompleted();
+        _textures.UploadFinished();
+        float dt = FramesDrawn == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        World.Step(dt);
+        _audio.Apply(World.Audio);
+        var list = _builder.Build(World);
+        float scale = World.Camera.Scale;
+        if (!_firstFrameDrawn)
+        {
+            // The first frame waits only for the pictures it shows; the rest follow on background threads.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            SvgRasterizer.FinishWarmUp();
+            _textures.RasteriseNow(PicturesIn(list), scale);
+            _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms");
+            foreach (string path in _prefetch)
+            {
+                if (World.Assets.GetPicture(path) is { } picture)
+                {
+                    _textures.Prefetch(picture, scale);
+                }
+            }
+
+            _firstFrameDrawn = true;
+        }
+
+        _capture.BeginFrame(width, height);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer.Draw(list, World.Camera);
+        var cursorPicture = list.Cursor is { IsSystemCursor: false } c ? World.Assets.GetPicture(c.PicturePath) : null;
+        bool custom = _renderer.DrawCursor(list.Cursor, cursorPicture, World.Input.PointerScreen, scale);
+        _capture.EndFrameAndPresent();
+        SetSystemCursor(!custom);
+        FramesDrawn++;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _capture.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static IEnumerable<Engine.Assets.Picture> PicturesIn(DrawList list)
+    {
+        var pictures = new List<Engine.Assets.Picture>();
+        foreach (ref readonly var c in list)
+        {
+            if (c.Picture is { Kind: Engine.Assets.PictureKind.Svg } p)
+            {
+                pictures.Add(p);
+            }
+        }
+
+        return pictures;
+    }
+
+    private void SetSystemCursor(bool visible)
+    {
+        if (visible && _cursorHidden)
+        {
+            Raylib.ShowCursor();
+            _cursorHidden = false;
+        }
+        else if (!visible && !_cursorHidden)
+        {
+            Raylib.HideCursor();
+            _cursorHidden = true;
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using Quillbrook.Desktop.Capture;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Logging;
+
+namespace Quillbrook.Desktop.Services;
+
+/// <summary>The application services of the desktop program: data folder, web, browser, quit, screen capture, random numbers.</summary>
+internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposable
+{
+    private readonly Log _log;
+    private readonly DesktopWebClient _web;
+    private readonly Random _random = new();
+    private FrameCapture? _capture;
+
+    /// <summary>Makes the services for a run that keeps its files in <paramref name="dataFolder"/>.</summary>
+    public DesktopServices(string dataFolder, RuntimePlatform platform, Log log, DesktopWebClient? web = null)
+    {
+        DataFolder = dataFolder;
+        Platform = platform;
+        _log = log;
+        _web = web ?? new DesktopWebClient();
+    }
+
+    /// <inheritdoc />
+    public event Action? CaptureEnded;
+
+    /// <inheritdoc />
+    public string DataFolder { get; }
+
+    /// <inheritdoc />
+    public RuntimePlatform Platform { get; }
+
+    /// <inheritdoc />
+    public string ApplicationId => "com.quillbrook.escape";
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <inheritdoc />
+    public object? LastCapture => _capture?.LastCapture;
+
+    /// <inheritdoc />
+    public int Width => _capture?.Width ?? 0;
+
+    /// <inheritdoc />
+    public int Height => _capture?.Height ?? 0;
+
+    /// <summary>Connects the window's capture layer; without one, captures are refused with a log line.</summary>
+    public void AttachCapture(FrameCapture capture)
+    {
+        _capture = capture;
+        capture.CaptureEnded += () => CaptureEnded?.Invoke();
+    }
+
+    /// <inheritdoc />
+    public WebRequest GetText(string url) => _web.GetText(url);
+
+    /// <inheritdoc />
+    public WebRequest GetPicture(string url) => _web.GetPicture(url);
+
+    /// <inheritdoc />
+    public bool OpenUrl(string url)
+    {
+        if (BrowserOpener.TryOpen(url, out string? problem))
+        {
+            _log.Line("opened in the system browser: " + url);
+            return true;
+        }
+
+        _log.Warning(problem ?? "could not open " + url);
+        return false;
+    }
+
+    /// <inheritdoc />
+    public void Quit() => QuitRequested = true;
+
+    /// <inheritdoc />
+    public void Vibrate()
+    {
+        // A desktop computer has nothing to vibrate.
+    }
+
+    /// <inheritdoc />
+    public bool CaptureScreenToFile(string path)
+    {
+        string? target = ResolveInDataFolder(DataFolder, path);
+        if (target is null)
+        {
+            _log.Warning("screen capture refused: " + path + " is not a file inside the data folder " + DataFolder);
+            return false;
+        }
+
+        if (_capture is null)
+        {
+            _log.Warning("screen capture: no window to capture for " + target);
+            return false;
+        }
+
+        _capture.RequestFile(target);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public void RequestCapture()
+    {
+        if (_capture is null)
+        {
+            _log.Warning("screen capture: no window to capture");
+            return;
+        }
+
+        _capture.RequestCapture();
+    }
+
+    /// <inheritdoc />
+    public int RandomRange(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <inheritdoc />
+    public void DeliverCompleted()
+    {
+        _web.DeliverCompleted();
+        _capture?.DeliverEvents();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _web.Dispose();
+
+    /// <summary>The full path of <paramref name="path"/> taken relative to <paramref name="dataFolder"/>, or null when it would land outside it.</summary>
+    public static string? ResolveInDataFolder(string dataFolder, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return null;
+        }
+
+        string root = Path.GetFullPath(dataFolder);
+        string full = Path.GetFullPath(Path.Combine(root, path));
+        string rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) && full.Length > rootWithSeparator.Length ? full : null;
+    }
+}
