@@ -70,6 +70,8 @@ internal static partial class GameSetup
     /// <summary>Loads <paramref name="scene"/> and logs each fault with file, line and object path.</summary>
     public static SceneLoadResult Load(string contentFolder, string scene, Log log)
     {
+        // Every run starts from the game's initial shared state, before any component of the scene exists.
+        Quillbrook.Game.QuillbrookGame.Start();
         var loader = new SceneLoader(CreateTypes(), contentFolder);
         var result = loader.LoadFile(scene);
         foreach (var warning in result.Warnings)

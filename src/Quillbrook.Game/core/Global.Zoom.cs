@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine.Scene;
+
+namespace Quillbrook.Game;
+
+// Close-ups and inner views as the hub sees them: the close button's per-frame rule, closing with "zoom_close", and
+// opening an inner view from an inventory item.
+public partial class Global
+{
+    /// <summary>
+    /// Keeps "zoom_close" shown at scale (100, 100, 1) while a close-up or an inner view is open, and hidden otherwise;
+    /// run every frame, so a press animation on the button never leaves it small.
+    /// </summary>
+    internal void zoom_close_frame_fun()
+    {
+        var close = zoom_container?.FindChild("zoom_close");
+        if (close is null)
+        {
+            return;
+        }
+
+        if (zoom || inner_open)
+        {
+            close.Transform.LocalScale = new Vector3(100f, 100f, 1f);
+            close.SetActive(true);
+        }
+        else
+        {
+            close.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// What "zoom_close" does: closes the open inner view (back to the close-up under it, or to the room), or else the
+    /// open close-up. The caller (the button) gives the press feedback, re-opens input and saves.
+    /// </summary>
+    public void zoom_close_fun()
+    {
+        Log.Line("zoom_close" + (zoom ? "True" : "False"));
+        Play_Sound("Clk_snd");
+        var container = zoom_container;
+        var canvas = Canvas ?? GameObject.Root;
+        if (inner_open)
+        {
+            if (zoom)
+            {
+                container?.FindChild("zoom" + current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
+            }
+            else
+            {
+                canvas.Find("Menu")?.SetActive(true);
+                canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
+                container?.FindChild("bg")?.SetActive(false);
+                container?.FindChild("zoom_close")?.SetActive(false);
+            }
+
+            current_inner_box?.SetActive(true);
+            container?.FindChild("ibg")?.SetActive(false);
+            container?.FindChild("inner" + current_inner_num.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+            inner_open = false;
+        }
+        else
+        {
+            zoom = false;
+            canvas.Find("Menu")?.SetActive(true);
+            canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
+            container?.FindChild("bg")?.SetActive(false);
+            container?.FindChild("zoom_close")?.SetActive(false);
+            container?.FindChild("zoom" + current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        }
+
+        container?.FindChild("ibg")?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Opens the inner view whose list names item <paramref name="drag_val"/>, hiding <paramref name="item_box"/> (the
+    /// pressed item picture) while it is open. Returns true when a view opened: the caller then stops its drag.
+    /// </summary>
+    public bool inner_view_fun(int drag_val, GameObject? item_box)
+    {
+        if (menu_open || inner_open)
+        {
+            return false;
+        }
+
+        string item = drag_val.ToString(CultureInfo.InvariantCulture);
+        for (int k = 1; k <= 10; k++)
+        {
+            var list = inner_list(k);
+            if (list.Count == 0)
+            {
+                continue;
+            }
+
+            Log.Line("current...inner..." + list[0] + "...drag_val..." + item);
+            if (list[0] != item)
+            {
+                continue;
+            }
+
+            for (int i = 1; i < list.Count; i++)
+            {
+                if (int.TryParse(list[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n < seen_arr.Length)
+                {
+                    seen_arr[n] = true;
+                    Log.Line("inner...true......" + list[i]);
+                }
+                else
+                {
+                    Log.Error($"inner{k}: '{list[i]}' is not a seen-flag number in 0..{seen_arr.Length - 1}");
+                }
+            }
+
+            open_inner(k, item_box);
+            return true;
+        }
+
+        return false;
+    }
+
+    private void open_inner(int k, GameObject? item_box)
+    {
+        current_inner_num = k;
+        item_box?.SetActive(false);
+        inner_open = true;
+        current_inner_box = item_box;
+
+        var canvas = Canvas ?? GameObject.Root;
+        var container = zoom_container;
+        canvas.Find("Menu")?.SetActive(false);
+        if (current_zoom != 0)
+        {
+            container?.FindChild("zoom" + current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        }
+
+        canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        canvas.Find("inventory/left_arw")?.SetActive(false);
+        canvas.Find("inventory/right_arw")?.SetActive(false);
+
+        // Opened from the room, the card lies over the frozen picture of the room rather than over an empty screen;
+        // "zoom_close" hides that backdrop again on the way back to the room.
+        var bg = container?.FindChild("bg");
+        if (!zoom && bg is not null)
+        {
+            bg.SetActive(true);
+            bg.Transform.LocalScale = new Vector3(ss_scale * 100f);
+        }
+
+        container?.FindChild("zoom_close")?.SetActive(true);
+        container?.FindChild("ibg")?.SetActive(true);
+        var view = container?.FindChild("inner" + k.ToString(CultureInfo.InvariantCulture));
+        if (view is null)
+        {
+            Log.Error($"inner{k}: the zoom container has no view \"inner{k}\"");
+            return;
+        }
+
+        view.SetActive(true);
+    }
+}

@@ -1,0 +1,486 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.SceneFiles;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// A hotspot of a room view that opens the close-up "zoom" + number. It shows "panel" while its puzzle is unsolved and
+/// "object" once it is solved; a hotspot whose end conditions hold switches itself off instead of opening. The instance
+/// named by <see cref="Global.Zoom_Touch"/> also closes a solved close-up for every puzzle (<see cref="hide_show_fun"/>).
+/// </summary>
+public sealed class Zoom_Touch : Component, ISelfChecking
+{
+    private static readonly Regex NonDigits = new(@"\D+", RegexOptions.CultureInvariant);
+
+    /// <summary>The hub, taken from the scene root.</summary>
+    public static Global? Global;
+
+    /// <summary>The hotspot object that opened the current close-up.</summary>
+    public static GameObject? current_zoom_mc;
+
+    /// <summary>The x scale factor of the close-up background on Android, computed at the first close-up only.</summary>
+    public static float zoombg_scaleX;
+
+    /// <summary>The close-up number; 0 takes it from the name (the characters after the four-character prefix).</summary>
+    public int zoom_num;
+
+    /// <summary>Comma-separated seen-flag numbers set on every accepted tap.</summary>
+    public string seen_true = "";
+
+    /// <summary>A condition string; when all its tokens hold, the hotspot switches off instead of opening. "" or "0": none.</summary>
+    public string zoom_end_conditions = "";
+
+    /// <summary>The result of the last end-condition test.</summary>
+    public bool solved_zoom;
+
+    /// <summary>Non-zero marks the last close-up of the game: the scale its "char" child grows to in the game-complete sequence.</summary>
+    public float char_scale;
+
+    /// <summary>Seconds before the solved look is shown (read from the instance named by <see cref="Global.Zoom_Touch"/>).</summary>
+    public float hide_show_time;
+
+    /// <summary>Show the solved look at once (read from the instance named by <see cref="Global.Zoom_Touch"/>).</summary>
+    public bool quick_object_show;
+
+    /// <summary>Objects hidden when the close-up is solved.</summary>
+    public List<GameObject> hide_arr = [];
+
+    /// <summary>Objects shown when the close-up is solved.</summary>
+    public List<GameObject> show_arr = [];
+
+    internal static void ResetShared()
+    {
+        Global = null;
+        current_zoom_mc = null;
+        zoombg_scaleX = 0f;
+    }
+
+    /// <inheritdoc />
+    public void CheckSettings(Action<string> report)
+    {
+        if (zoom_num == 0 && !TryNumberFromName(GameObject.Name, out _))
+        {
+            report($"Zoom_Touch: zoom_num is 0 but the name '{GameObject.Name}' has no number after its four-character prefix");
+        }
+
+        if (zoom_num is < 0 or >= Global.SaveData.flag_count)
+        {
+            report($"Zoom_Touch: zoom_num {zoom_num} is outside 0..{Global.SaveData.flag_count - 1}");
+        }
+
+        CheckNumbers(seen_true, "seen_true", report);
+        if (zoom_end_conditions is not ("" or "0"))
+        {
+            CheckNumbers(zoom_end_conditions, "zoom_end_conditions", report);
+        }
+
+        if (char_scale != 0f && GameObject.FindChild("char") is null)
+        {
+            report("Zoom_Touch: char_scale is not 0, so the hotspot needs a child \"char\"");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFirstActivation()
+    {
+        if (zoom_num == 0 && TryNumberFromName(GameObject.Name, out int parsed))
+        {
+            zoom_num = parsed;
+        }
+
+        Global = GameObject.Root.GetComponent<Global>();
+        var panel = GameObject.FindChild("panel");
+        var solvedLook = GameObject.FindChild("object");
+        if (Flag(Global.code_arr, zoom_num))
+        {
+            panel?.SetActive(false);
+            solvedLook?.SetActive(true);
+            SetColliderEnabled(false);
+            apply_lists();
+            return;
+        }
+
+        panel?.SetActive(true);
+        solvedLook?.SetActive(false);
+        if (GameObject.GetComponent<BoxCollider>() is null)
+        {
+            var collider = GameObject.AddComponent<BoxCollider>();
+            collider.Size = LookSize(panel) ?? Vector2.One;
+        }
+
+        if (Global is not null && Global.Zoom_Touch is null)
+        {
+            // Puzzles close their solved view through this reference; without it they could not close at all.
+            Log.Error("Global.Zoom_Touch is not set in the scene; '" + GameObject.Path + "' closes solved close-ups instead");
+            Global.Zoom_Touch = this;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerEnter()
+    {
+        if (!Global.menu_open)
+        {
+            SetCursor(1);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerExit()
+    {
+        if (!Global.menu_open)
+        {
+            SetCursor(0);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerClick()
+    {
+        var hub = Hub();
+        if (hub is null || Global.menu_open)
+        {
+            return;
+        }
+
+        hub.SaveGame();
+        if (!Global.mouse_enabled || Flag(Global.code_arr, zoom_num))
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(seen_true))
+        {
+            foreach (string piece in seen_true.Split(','))
+            {
+                if (TryFlag(piece, "seen_true", out int n))
+                {
+                    Global.seen_arr[n] = true;
+                    hub.SaveGame();
+                }
+            }
+        }
+
+        condition_fun();
+        if (solved_zoom)
+        {
+            return;
+        }
+
+        Global.current_zoom = zoom_num;
+        Global.zoom = true;
+        current_zoom_mc = GameObject;
+        Global.current_zoom_mc = GameObject;
+        Log.Line("zoom_num" + zoom_num.ToString(CultureInfo.InvariantCulture));
+
+        SetCursor(0);
+
+        var canvas = hub.Canvas ?? GameObject.Root;
+        canvas.Find("Menu")?.SetActive(false);
+        canvas.Find("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        canvas.Find("inventory/left_arw")?.SetActive(false);
+        canvas.Find("inventory/right_arw")?.SetActive(false);
+
+        var container = hub.zoom_container;
+        if (container is null)
+        {
+            Log.Error("Zoom_Touch: Global.zoom_container is not set; close-up " + zoom_num.ToString(CultureInfo.InvariantCulture) + " cannot open");
+            return;
+        }
+
+        var bg = container.FindChild("bg");
+        if (bg is not null)
+        {
+            bg.SetActive(true);
+            ScaleBackground(bg);
+        }
+
+        container.FindChild("zoom_close")?.SetActive(true);
+        var view = container.FindChild("zoom" + Global.current_zoom.ToString(CultureInfo.InvariantCulture));
+        if (view is null)
+        {
+            Log.Error($"Zoom_Touch: the zoom container has no view \"zoom{Global.current_zoom}\" for '{GameObject.Path}'");
+            return;
+        }
+
+        view.SetActive(true);
+    }
+
+    /// <summary>Tests <see cref="zoom_end_conditions"/> into <see cref="solved_zoom"/>; when all hold, the hotspot switches off.</summary>
+    public void condition_fun()
+    {
+        solved_zoom = false;
+        if (string.IsNullOrEmpty(zoom_end_conditions) || zoom_end_conditions == "0")
+        {
+            return;
+        }
+
+        string[] tokens = zoom_end_conditions.Split(',');
+        string[] numbers = NonDigits.Split(zoom_end_conditions);
+        Log.Line(Piece(numbers, 1) + "...remove...." + tokens.Length.ToString(CultureInfo.InvariantCulture) + "...." + tokens[0]);
+
+        int holding = 0;
+        for (int i = 0; i < tokens.Length; i++)
+        {
+            string piece = Piece(numbers, i + 1);
+            if (TokenHolds(tokens[i], piece))
+            {
+                holding++;
+            }
+
+            Log.Line(tokens[i] + "..." + i.ToString(CultureInfo.InvariantCulture) + "...true..." + piece);
+        }
+
+        if (holding == tokens.Length)
+        {
+            Log.Line("disabledd");
+            solved_zoom = true;
+            SetColliderEnabled(false);
+        }
+    }
+
+    /// <summary>Closes the open close-up as solved and shows the solved look of the hotspot that opened it.</summary>
+    public void hide_show_fun()
+    {
+        var hub = Hub();
+        if (hub is null)
+        {
+            return;
+        }
+
+        var canvas = hub.Canvas ?? GameObject.Root;
+        canvas.Find("Menu")?.SetActive(true);
+        var container = hub.zoom_container;
+        container?.FindChild("bg")?.SetActive(false);
+        container?.FindChild("zoom_close")?.SetActive(false);
+        container?.FindChild("zoom" + Global.current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        canvas.Find("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
+
+        var hotspot = current_zoom_mc;
+        var own = hotspot?.GetComponent<Zoom_Touch>();
+        if (hotspot is null || own is null)
+        {
+            Log.Error("hide_show_fun: no hotspot opened the current close-up; only the view was closed");
+            return;
+        }
+
+        hub.open_eff_fun(hotspot);
+        own.SetColliderEnabled(false);
+        var panel = hotspot.FindChild("panel");
+        if (panel is not null)
+        {
+            var animation = panel.GetComponent<Engine.Animation.Animation>();
+            if (animation is null || !animation.Play())
+            {
+                panel.SetActive(false);
+            }
+        }
+
+        if (own.char_scale != 0f)
+        {
+            own.Invoke(nameof(game_complete_fun), 3f);
+        }
+
+        own.Invoke(nameof(hide_show_time_fun), hide_show_time);
+        if (quick_object_show)
+        {
+            hotspot.FindChild("object")?.SetActive(true);
+        }
+    }
+
+    /// <summary>Shows this hotspot's solved look and applies its hide and show lists.</summary>
+    public void hide_show_time_fun()
+    {
+        GameObject.FindChild("object")?.SetActive(true);
+        apply_lists();
+    }
+
+    /// <summary>The first step of the game-complete sequence: the "complete" panel grows out of the hotspot.</summary>
+    public void game_complete_fun()
+    {
+        var hub = Hub();
+        if (hub is null)
+        {
+            return;
+        }
+
+        hub.Play_Sound("Gameover_snd");
+        var canvas = hub.Canvas ?? GameObject.Root;
+        var complete = canvas.FindChild("complete");
+        if (complete is null)
+        {
+            Log.Error("game_complete_fun: the scene root has no child \"complete\"");
+            Invoke(nameof(congrts_page), 2f);
+            return;
+        }
+
+        var home = complete.Transform.LocalPosition;
+        complete.SetActive(true);
+        complete.Transform.Position = Transform.Position;
+        complete.Transform.LocalScale = Vector3.Zero;
+        var character = GameObject.FindChild("char");
+        if (character is not null)
+        {
+            character.SetActive(true);
+            Tweens.Scale(character.Transform, char_scale, 0.5f);
+        }
+
+        Tweens.MoveLocal(complete.Transform, new Vector3(home.X, home.Y, 0f), 1f);
+        Tweens.Scale(complete.Transform, 100f, 1f);
+        Invoke(nameof(congrts_page), 2f);
+    }
+
+    /// <summary>The last step of the game-complete sequence: the room gives way to the game-complete screen.</summary>
+    public void congrts_page()
+    {
+        var hub = Hub();
+        if (hub is null)
+        {
+            return;
+        }
+
+        var canvas = hub.Canvas ?? GameObject.Root;
+        canvas.FindChild("Box")?.SetActive(false);
+        canvas.FindChild("complete")?.SetActive(false);
+        canvas.FindChild("inventory")?.SetActive(false);
+        canvas.FindChild("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        string screen = Services.Platform == RuntimePlatform.Android ? "AndroidComplete" : "GameComplete";
+        var page = canvas.FindChild(screen);
+        if (page is null)
+        {
+            Log.Error($"congrts_page: the scene root has no child \"{screen}\"");
+        }
+        else
+        {
+            page.SetActive(true);
+        }
+
+        Global.mouse_enabled = true;
+    }
+
+    private void apply_lists()
+    {
+        foreach (var o in hide_arr)
+        {
+            o?.SetActive(false);
+        }
+
+        foreach (var o in show_arr)
+        {
+            o?.SetActive(true);
+        }
+    }
+
+    private void ScaleBackground(GameObject bg)
+    {
+        float ss = Global.ss_scale;
+        if (Services.Platform == RuntimePlatform.Android)
+        {
+            if (zoombg_scaleX == 0f)
+            {
+                zoombg_scaleX = bg.Transform.LocalScale.X * 100f / (Global.screen_fit * 100f);
+                bg.Transform.LocalScale = new Vector3(zoombg_scaleX * ss, ss * 100f, ss * 100f);
+                Log.Line("...." + bg.Transform.LocalScale.X.ToString(CultureInfo.InvariantCulture) + "..." +
+                         zoombg_scaleX.ToString(CultureInfo.InvariantCulture) + "...." + ss.ToString(CultureInfo.InvariantCulture));
+            }
+
+            bg.Transform.LocalScale = new Vector3(zoombg_scaleX * ss, ss * 100f, ss * 100f);
+            return;
+        }
+
+        bg.Transform.LocalScale = new Vector3(ss * 100f);
+    }
+
+    private void SetCursor(int index)
+    {
+        var look = Global?.Custom_Script;
+        if (look is null || World is null)
+        {
+            return;
+        }
+
+        look.set_cursor_fun(World.Cursor, index);
+    }
+
+    private void SetColliderEnabled(bool enabled)
+    {
+        var collider = GameObject.GetComponent<BoxCollider>();
+        if (collider is not null)
+        {
+            collider.Enabled = enabled;
+        }
+    }
+
+    private Global? Hub()
+    {
+        Global ??= GameObject.Root.GetComponent<Global>();
+        if (Global is null)
+        {
+            Log.Error($"Zoom_Touch on '{GameObject.Path}': the scene root carries no Global");
+        }
+
+        return Global;
+    }
+
+    private bool TokenHolds(string token, string piece)
+    {
+        if (!int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 0 || n >= Global.SaveData.flag_count)
+        {
+            Log.Error($"Zoom_Touch on '{GameObject.Path}': zoom_end_conditions token '{token}' has no flag number in 0..{Global.SaveData.flag_count - 1}");
+            return false;
+        }
+
+        return (token.Contains("obj", StringComparison.Ordinal) && Global.obj_arr[n])
+            || (token.Contains("seen", StringComparison.Ordinal) && Global.seen_arr[n])
+            || (token.Contains("code", StringComparison.Ordinal) && Global.code_arr[n])
+            || (token.Contains("door", StringComparison.Ordinal) && Global.door_arr[n]);
+    }
+
+    private bool TryFlag(string piece, string what, out int n)
+    {
+        if (int.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n) && n >= 0 && n < Global.SaveData.flag_count)
+        {
+            return true;
+        }
+
+        Log.Error($"Zoom_Touch on '{GameObject.Path}': {what} entry '{piece}' is not a flag number in 0..{Global.SaveData.flag_count - 1}");
+        return false;
+    }
+
+    private static bool Flag(bool[] flags, int n) => n >= 0 && n < flags.Length && flags[n];
+
+    private static string Piece(string[] pieces, int index) => index < pieces.Length ? pieces[index] : "";
+
+    private static Vector2? LookSize(GameObject? look)
+    {
+        var sprite = look?.GetComponent<Engine.Rendering.SpriteRenderer>();
+        return sprite is not null && sprite.LocalSize != Vector2.Zero ? sprite.LocalSize : null;
+    }
+
+    internal static bool TryNumberFromName(string name, out int number)
+    {
+        number = 0;
+        return name.Length > 4 && int.TryParse(name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out number);
+    }
+
+    private static void CheckNumbers(string list, string what, Action<string> report)
+    {
+        if (string.IsNullOrEmpty(list))
+        {
+            return;
+        }
+
+        foreach (string piece in NonDigits.Split(list))
+        {
+            if (piece.Length > 0 && (!int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n >= Global.SaveData.flag_count))
+            {
+                report($"Zoom_Touch.{what}: flag number {piece} is outside 0..{Global.SaveData.flag_count - 1}");
+            }
+        }
+    }
+}
