@@ -1,0 +1,171 @@
+using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Tests.Support;
+using static Quillbrook.Game.Tests.Content.ValidatorFixtures;
+
+namespace Quillbrook.Game.Tests.Content;
+
+public sealed class GameSceneValidatorTests
+{
+    [Fact]
+    public void The_fixture_room_passes_every_check()
+    {
+        var result = Load(Clean);
+        Assert.Empty(result.Errors);
+        Assert.True(result.Succeeded);
+    }
+
+    public static TheoryData<string, string, string, string> OneFault => new()
+    {
+        // Room views and navigation.
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"4,x\" }", "/Bg3", "Bg_Enter.seen_true: entry 'x'" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"3,\" }", "/Bg3", "Bg_Enter.seen_true: entry ''" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"-3\" }", "/Bg3", "Bg_Enter.seen_true: entry '-3'" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"7,105\" }", "/Bg3", "seen flag 105 is outside 0..104" },
+        { "ROOT", "- name: Room3\n  components:\n    Bg_Enter: {}", "/Room3", "named \"Bg\" followed by its number, but this one is named 'Room3'" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { right_bg_num: 7 }", "/Bg3", "Bg_Enter.right_bg_num: the scene root has no room view \"Bg7\"" },
+        { "VIEW", "- name: Bg3\n  components:\n    Bg_Enter: {}", "/Bg1/Bg3", "a room view is a direct child of the scene root" },
+        { "VIEW", "- name: navX\n  components:\n    Bgmove: {}", "/Bg1/navX", "this one is named 'navX'" },
+        { "VIEW", "- name: nav9\n  components:\n    Bgmove: {}", "/Bg1/nav9", "leads to view \"Bg9\", which the scene root does not have" },
+
+        // Zoom hotspots: what the hotspot's own check leaves out.
+        { "VIEW", "- name: zoom999\n  components:\n    Zoom_Touch: {}", "/Bg1/zoom999", "the name 'zoom999' gives zoom number 999, outside 0..104" },
+        { "VIEW", "- name: zoom22\n  components:\n    Zoom_Touch: {}", "/Bg1/zoom22", "has no close-up \"zoom22\"" },
+        { "VIEW", "- name: spot\n  components:\n    Zoom_Touch: { zoom_num: 23 }", "/Bg1/spot", "has no close-up \"zoom23\"" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, seen_true: \"3,,4\" }", "/Bg1/zoom21b", "Zoom_Touch.seen_true: entry ''" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj3seen4\" }", "/Bg1/zoom21b", "token 'obj3seen4'" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj3,seen\" }", "/Bg1/zoom21b", "token 'seen'" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"hit5\" }", "/Bg1/zoom21b", "token 'hit5' of \"hit5\": conditions test obj, seen, code and door flags only" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"Obj3\" }", "/Bg1/zoom21b", "token 'Obj3'" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"code4,obj0\" }", "/Bg1/zoom21b", "token 'obj0' never holds: item numbers start at 1" },
+
+        // Collectables: conditions, removal lists, and the pictures their item numbers need.
+        { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"seen105\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'seen105' names flag 105, outside 0..104" },
+        { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"door3,code\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'code'" },
+        { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3,x\" }", "/Bg1/obj2", "Object_Collect.iobj_remove: entry 'x' of \"3,x\" is not an item number" },
+        { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"0,3\" }", "/Bg1/obj2", "Object_Collect.iobj_remove: item 0 of \"0,3\" is outside 1..104" },
+        { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3,105\" }", "/Bg1/obj2", "item 105 of \"3,105\" is outside 1..104" },
+        { "VIEW", "- name: obj5\n  components:\n    Object_Collect: {}", "/Bg1/obj5", "item 5 has no picture in the box template '/inventory/iBox'" },
+        { "VIEW", "- name: obj4\n  components:\n    Object_Collect: {}", "/Bg1/obj4", "child 4 of the flying item holder '/tween_mc' is named 'effect'" },
+
+        // The box template and item pictures: named by the bare item number.
+        { "IBOX", "- { name: \"five\" }", "/inventory/iBox/five", "so that child is named \"5\", but this one is named 'five'" },
+        { "IBOX", "- { name: \"6\" }", "/inventory/iBox/6", "so that child is named \"5\", but this one is named '6'" },
+        { "VIEW", "- name: key\n  components:\n    Inventory_Script: {}", "/Bg1/key", "Inventory_Script: an item picture is named by its bare item number, but this one is named 'key'" },
+
+        // Doors and puzzles, read by their field names.
+        { "ZOOM", "- name: gate\n  components:\n    " + Door + ": {}", "/zoom_container/zoom21/gate", "Door_script: door_val is 0 but the name 'gate' has no number after its four-character prefix" },
+        { "ZOOM", "- name: door300\n  components:\n    " + Door + ": {}", "/zoom_container/zoom21/door300", "the name 'door300' gives door flag 300, outside 0..104" },
+        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { door_val: 105 }", "/zoom_container/zoom21/door1", "Door_script.door_val: 105 is outside 0..104" },
+        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { saw_another_hint: -1 }", "/zoom_container/zoom21/door1", "Door_script.saw_another_hint: seen flag -1 is outside 0..104" },
+        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { iobj_remove: 105 }", "/zoom_container/zoom21/door1", "Door_script.iobj_remove: item 105 is outside 1..104" },
+        { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { saw_another_hint: 105 }", "/zoom_container/zoom21/lock", "ProbePuzzle.saw_another_hint: seen flag 105" },
+        { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { iobj_remove: \"4\", iobj_conditions: \"seen4,door\" }", "/zoom_container/zoom21/lock", "ProbePuzzle.iobj_conditions: token 'door'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFault))]
+    public void One_fault_is_reported_once_with_file_line_and_path(string slot, string snippet, string path, string message)
+    {
+        var (text, line) = With(slot, snippet);
+
+        var error = Assert.Single(Load(text).Errors);
+        Assert.Equal(FileName, error.File);
+        Assert.Equal(line, error.Line);
+        Assert.Equal(path, error.ObjectPath);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"{FileName}:{line}: {path}: ", error.ToString(), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string> CheckedByTheComponents => new()
+    {
+        { "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 200 }", "zoom_num" },
+        { "- name: zoomX\n  components:\n    Zoom_Touch: {}", "zoomX" },
+        { "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, seen_true: \"300\" }", "seen_true" },
+        { "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj300\" }", "zoom_end_conditions" },
+        { "- name: board2\n  components:\n    HitScript: { hit_arr: [200] }", "hit_arr" },
+        { "- name: board2\n  components:\n    HitScript: { hit_arr: [2], Saw_Another_Hint: 300 }", "Saw_Another_Hint" },
+        { "- name: objX\n  components:\n    Object_Collect: {}", "objX" },
+    };
+
+    /// <summary>
+    /// What a component checks itself is left to it: each of these faults is reported exactly once. Should a component
+    /// stop checking it, or the validator start checking it too, the count changes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CheckedByTheComponents))]
+    public void Faults_a_component_checks_itself_are_reported_once(string snippet, string mentioned)
+    {
+        var (text, _) = With("VIEW", snippet);
+        var error = Assert.Single(Load(text).Errors);
+        Assert.Contains(mentioned, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Faults_in_several_files_are_all_reported_with_their_own_file_and_line()
+    {
+        string content = Directory.CreateTempSubdirectory("quillbrook-validator-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "scene"));
+            File.WriteAllText(Path.Combine(content, "scene", "bg3.yaml"), """
+                # the third view, with two faults
+                name: Bg3
+                components:
+                  Bg_Enter: { left_bg_num: 1, right_bg_num: 8, seen_true: "3,200" }
+                children:
+                  - name: zoomQ
+                    components:
+                      Zoom_Touch: { zoom_num: 21, zoom_end_conditions: "obj2,hit6" }
+                """);
+            string root = Clean.Replace("  - name: inventory", "  - include: scene/bg3.yaml\n  - name: inventory", StringComparison.Ordinal)
+                .Replace("    Bg_Enter: { left_bg_num: 1, right_bg_num: 0 }", "    Bg_Enter: { left_bg_num: 1, right_bg_num: 0, seen_true: \"x\" }", StringComparison.Ordinal);
+            File.WriteAllText(Path.Combine(content, "quillbrook.yaml"), root);
+            int bg2Line = Array.FindIndex(root.Split('\n'), l => l.Contains("name: Bg2", StringComparison.Ordinal)) + 1;
+
+            var errors = Loader(content).LoadFile("quillbrook.yaml").Errors;
+
+            Assert.Collection(
+                errors.Select(e => $"{e.File}:{e.Line}: {e.ObjectPath}"),
+                e => Assert.Equal($"quillbrook.yaml:{bg2Line}: /Bg2", e),
+                e => Assert.Equal("scene/bg3.yaml:2: /Bg3", e),
+                e => Assert.Equal("scene/bg3.yaml:2: /Bg3", e),
+                e => Assert.Equal("scene/bg3.yaml:6: /Bg3/zoomQ", e));
+            Assert.Contains(errors, e => e.Message.Contains("seen_true: entry 'x'", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.Message.Contains("right_bg_num: the scene root has no room view \"Bg8\"", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.Message.Contains("seen flag 200", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.Message.Contains("token 'hit6'", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_scene_without_the_hub_is_checked_without_the_hub_s_objects()
+    {
+        // A demo scene has no Global: the number rules still hold, the lookups through the hub are skipped.
+        var result = ValidatorFixtures.Loader().LoadText("""
+            name: demo
+            children:
+              - name: obj30
+                components:
+                  Object_Collect: { iobj_remove: "x" }
+            """, FileName);
+        var error = Assert.Single(result.Errors);
+        Assert.Equal("/obj30", error.ObjectPath);
+        Assert.Contains("iobj_remove: entry 'x'", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_room_passes_the_game_s_checks()
+    {
+        var loader = GameContent.CreateLoader(GameHarness.ContentFolder);
+        Assert.Contains(loader.Validators, v => v is GameSceneValidator);
+
+        var result = loader.LoadFile(GameContent.RoomScene);
+
+        Assert.True(result.Errors.Count == 0, string.Join("\n", result.Errors));
+        Assert.NotNull(result.Root);
+    }
+}
