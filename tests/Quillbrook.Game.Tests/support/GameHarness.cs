@@ -1,7 +1,6 @@
 using System.Reflection;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
-using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Game.Platform;
 
 namespace Quillbrook.Game.Tests.Support;
@@ -102,9 +101,7 @@ public sealed class GameHarness : IDisposable
     private static GameHarness Load(string? file, string? yaml, RuntimePlatform platform, string? dataFolder, GameOptions? options)
     {
         var harness = new GameHarness(dataFolder ?? NewDataFolder(), platform, options);
-        var types = new ComponentTypeRegistry();
-        types.Register(typeof(Global).Assembly);
-        var loader = new SceneLoader(types, ContentFolder);
+        var loader = GameContent.CreateLoader(ContentFolder);
         var result = file is not null ? loader.LoadFile(file) : loader.LoadText(yaml!, "fixture.yaml");
         if (!result.Succeeded || result.Root is null)
         {
