@@ -34,6 +34,9 @@ public sealed partial class GameSceneValidator : ISceneValidator
         "HitScript.hit_arr:range",
         "HitScript.Saw_Another_Hint:range",
         "Object_Collect.name:name",
+        "Bg_Enter.seen_true:parse",
+        "Bg_Enter.seen_true:range",
+        "Bgmove.name:name",
     };
 
     /// <inheritdoc />
@@ -146,6 +149,11 @@ public sealed partial class GameSceneValidator : ISceneValidator
             string piece = raw.Trim();
             if (!IsDigits(piece))
             {
+                if (!check.Left(field, "parse"))
+                {
+                    continue;
+                }
+
                 check.Report($"{check.Type}.{field}: entry '{raw}' of \"{list}\" is not a seen-flag number (a comma list of numbers in 0..{LastFlag})");
             }
             else if (check.Left(field, "range") && !InRange(Value(piece)))
@@ -241,6 +249,11 @@ public sealed partial class GameSceneValidator : ISceneValidator
     private static void CheckNavigationControl(ComponentCheck check, GameObject obj, SceneFacts scene)
     {
         if (obj.Name is "left_arw" or "right_arw")
+        {
+            return;
+        }
+
+        if (!check.Left("name", "name"))
         {
             return;
         }

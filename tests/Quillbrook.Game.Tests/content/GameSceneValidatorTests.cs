@@ -17,15 +17,9 @@ public sealed class GameSceneValidatorTests
     public static TheoryData<string, string, string, string> OneFault => new()
     {
         // Room views and navigation.
-        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"4,x\" }", "/Bg3", "Bg_Enter.seen_true: entry 'x'" },
-        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"3,\" }", "/Bg3", "Bg_Enter.seen_true: entry ''" },
-        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"-3\" }", "/Bg3", "Bg_Enter.seen_true: entry '-3'" },
-        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"7,105\" }", "/Bg3", "seen flag 105 is outside 0..104" },
         { "ROOT", "- name: Room3\n  components:\n    Bg_Enter: {}", "/Room3", "named \"Bg\" followed by its number, but this one is named 'Room3'" },
         { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { right_bg_num: 7 }", "/Bg3", "Bg_Enter.right_bg_num: the scene root has no room view \"Bg7\"" },
         { "VIEW", "- name: Bg3\n  components:\n    Bg_Enter: {}", "/Bg1/Bg3", "a room view is a direct child of the scene root" },
-        { "VIEW", "- name: navX\n  components:\n    Bgmove: {}", "/Bg1/navX", "this one is named 'navX'" },
-        { "VIEW", "- name: nav9\n  components:\n    Bgmove: {}", "/Bg1/nav9", "leads to view \"Bg9\", which the scene root does not have" },
 
         // Zoom hotspots: what the hotspot's own check leaves out.
         { "VIEW", "- name: zoom999\n  components:\n    Zoom_Touch: {}", "/Bg1/zoom999", "the name 'zoom999' gives zoom number 999, outside 0..104" },
@@ -76,15 +70,21 @@ public sealed class GameSceneValidatorTests
         Assert.StartsWith($"{FileName}:{line}: {path}: ", error.ToString(), StringComparison.Ordinal);
     }
 
-    public static TheoryData<string, string> CheckedByTheComponents => new()
+    public static TheoryData<string, string, string> CheckedByTheComponents => new()
     {
-        { "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 200 }", "zoom_num" },
-        { "- name: zoomX\n  components:\n    Zoom_Touch: {}", "zoomX" },
-        { "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, seen_true: \"300\" }", "seen_true" },
-        { "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj300\" }", "zoom_end_conditions" },
-        { "- name: board2\n  components:\n    HitScript: { hit_arr: [200] }", "hit_arr" },
-        { "- name: board2\n  components:\n    HitScript: { hit_arr: [2], Saw_Another_Hint: 300 }", "Saw_Another_Hint" },
-        { "- name: objX\n  components:\n    Object_Collect: {}", "objX" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 200 }", "zoom_num" },
+        { "VIEW", "- name: zoomX\n  components:\n    Zoom_Touch: {}", "zoomX" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, seen_true: \"300\" }", "seen_true" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj300\" }", "zoom_end_conditions" },
+        { "VIEW", "- name: board2\n  components:\n    HitScript: { hit_arr: [200] }", "hit_arr" },
+        { "VIEW", "- name: board2\n  components:\n    HitScript: { hit_arr: [2], Saw_Another_Hint: 300 }", "Saw_Another_Hint" },
+        { "VIEW", "- name: objX\n  components:\n    Object_Collect: {}", "objX" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"4,x\" }", "'x'" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"3,\" }", "''" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"-3\" }", "'-3'" },
+        { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"7,105\" }", "'105'" },
+        { "VIEW", "- name: navX\n  components:\n    Bgmove: {}", "'navX'" },
+        { "VIEW", "- name: nav9\n  components:\n    Bgmove: {}", "\"Bg9\"" },
     };
 
     /// <summary>
@@ -93,9 +93,9 @@ public sealed class GameSceneValidatorTests
     /// </summary>
     [Theory]
     [MemberData(nameof(CheckedByTheComponents))]
-    public void Faults_a_component_checks_itself_are_reported_once(string snippet, string mentioned)
+    public void Faults_a_component_checks_itself_are_reported_once(string slot, string snippet, string mentioned)
     {
-        var (text, _) = With("VIEW", snippet);
+        var (text, _) = With(slot, snippet);
         var error = Assert.Single(Load(text).Errors);
         Assert.Contains(mentioned, error.Message, StringComparison.Ordinal);
     }
@@ -120,19 +120,18 @@ public sealed class GameSceneValidatorTests
             string root = Clean.Replace("  - name: inventory", "  - include: scene/bg3.yaml\n  - name: inventory", StringComparison.Ordinal)
                 .Replace("    Bg_Enter: { left_bg_num: 1, right_bg_num: 0 }", "    Bg_Enter: { left_bg_num: 1, right_bg_num: 0, seen_true: \"x\" }", StringComparison.Ordinal);
             File.WriteAllText(Path.Combine(content, "quillbrook.yaml"), root);
-            int bg2Line = Array.FindIndex(root.Split('\n'), l => l.Contains("name: Bg2", StringComparison.Ordinal)) + 1;
+            // The view checks its own seen list and reports it at the line of its settings.
+            int bg2Line = Array.FindIndex(root.Split('\n'), l => l.Contains("seen_true: \"x\"", StringComparison.Ordinal)) + 1;
 
             var errors = Loader(content).LoadFile("quillbrook.yaml").Errors;
 
-            Assert.Collection(
-                errors.Select(e => $"{e.File}:{e.Line}: {e.ObjectPath}"),
-                e => Assert.Equal($"quillbrook.yaml:{bg2Line}: /Bg2", e),
-                e => Assert.Equal("scene/bg3.yaml:2: /Bg3", e),
-                e => Assert.Equal("scene/bg3.yaml:2: /Bg3", e),
-                e => Assert.Equal("scene/bg3.yaml:6: /Bg3/zoomQ", e));
-            Assert.Contains(errors, e => e.Message.Contains("seen_true: entry 'x'", StringComparison.Ordinal));
+            // The view's own check reports at its settings' line (4), the game's checks at the object's line (2).
+            Assert.Equal(
+                new[] { $"quillbrook.yaml:{bg2Line}: /Bg2", "scene/bg3.yaml:2: /Bg3", "scene/bg3.yaml:4: /Bg3", "scene/bg3.yaml:6: /Bg3/zoomQ" },
+                errors.Select(e => $"{e.File}:{e.Line}: {e.ObjectPath}").Order(StringComparer.Ordinal));
+            Assert.Contains(errors, e => e.Message.Contains("seen_true: 'x'", StringComparison.Ordinal));
             Assert.Contains(errors, e => e.Message.Contains("right_bg_num: the scene root has no room view \"Bg8\"", StringComparison.Ordinal));
-            Assert.Contains(errors, e => e.Message.Contains("seen flag 200", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.Message.Contains("seen_true: '200'", StringComparison.Ordinal));
             Assert.Contains(errors, e => e.Message.Contains("token 'hit6'", StringComparison.Ordinal));
         }
         finally
