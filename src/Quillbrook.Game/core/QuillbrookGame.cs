@@ -17,6 +17,7 @@ public static class QuillbrookGame
         Inventory_Script.ResetShared();
         box_add.ResetShared();
         Click_fun.ResetShared();
+        Door_script.ResetShared();
         Bg_Enter.ResetShared();
         Bgmove.ResetShared();
         GameServices.ResetShared();
