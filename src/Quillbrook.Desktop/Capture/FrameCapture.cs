@@ -10,6 +10,11 @@ namespace Quillbrook.Desktop.Capture;
 /// </summary>
 internal sealed class FrameCapture : IScreenCapture, IDisposable
 {
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Log _log;
     private readonly List<string> _pendingFiles = [];
     private RenderTexture2D _frame;
@@ -60,19 +65,30 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
             _hasFrame = true;
         }
 
-        Raylib.BeginTextureMode(_frame);
+        BeginDrawingIntoFrame();
     }
 
-    /// <summary>Ends the frame texture, takes any requested capture, and draws the frame to the window.</summary>
+    /// <summary>
+    /// Takes a requested capture of what the frame texture holds so far and goes on drawing into it: called after the
+    /// scene and before the pointer cursor, so a frozen picture of the room never shows the cursor.
+    /// </summary>
+    public void CaptureSceneNow()
+    {
+        if (!_requested || !_hasFrame)
+        {
+            return;
+        }
+
+        EndDrawingIntoFrame();
+        TakeCapture();
+        BeginDrawingIntoFrame();
+    }
+
+    /// <summary>Ends the frame texture, takes any capture still requested, and draws the frame to the window.</summary>
     public void EndFrameAndPresent()
     {
-        Raylib.EndTextureMode();
-        if (_requested)
-        {
-            _requested = false;
-            CopyFrameToCapture();
-            _ended = true;
-        }
+        EndDrawingIntoFrame();
+        TakeCapture();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -148,6 +164,33 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
         {
             Raylib.UnloadRenderTexture(_capture);
             _hasCapture = false;
+        }
+    }
+
+    private void BeginDrawingIntoFrame()
+    {
+        Raylib.BeginTextureMode(_frame);
+
+        // Colours blend as usual, but alpha is laid "over" what is there: the frame, cleared opaque, stays opaque. With
+        // the usual blend its alpha would drop under every half-transparent picture, and a capture of it (the frozen
+        // room behind a close-up) or a screenshot file would come out partly see-through.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static void EndDrawingIntoFrame()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void TakeCapture()
+    {
+        if (_requested)
+        {
+            _requested = false;
+            CopyFrameToCapture();
+            _ended = true;
         }
     }
 

@@ -184,6 +184,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _capture.BeginFrame(width, height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Draw(list, World.Camera);
+        _capture.CaptureSceneNow();
         var cursorPicture = list.Cursor is { IsSystemCursor: false } c ? World.Assets.GetPicture(c.PicturePath) : null;
         bool custom = _renderer.DrawCursor(list.Cursor, cursorPicture, World.Input.PointerScreen, scale);
         _capture.EndFrameAndPresent();

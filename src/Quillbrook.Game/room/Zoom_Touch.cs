@@ -16,6 +16,7 @@ namespace Quillbrook.Game;
 public sealed class Zoom_Touch : Component, ISelfChecking
 {
     private static readonly Regex NonDigits = new(@"\D+", RegexOptions.CultureInvariant);
+    private static readonly Regex ConditionToken = new(@"^(obj|seen|code|door)[0-9]+$", RegexOptions.CultureInvariant);
 
     /// <summary>The hub, taken from the scene root.</summary>
     public static Global? Global;
@@ -74,9 +75,27 @@ public sealed class Zoom_Touch : Component, ISelfChecking
         }
 
         CheckNumbers(seen_true, "seen_true", report);
+        if (!string.IsNullOrEmpty(seen_true))
+        {
+            foreach (string piece in seen_true.Split(','))
+            {
+                if (!int.TryParse(piece.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                {
+                    report($"Zoom_Touch.seen_true: entry '{piece}' is not a flag number");
+                }
+            }
+        }
+
         if (zoom_end_conditions is not ("" or "0"))
         {
             CheckNumbers(zoom_end_conditions, "zoom_end_conditions", report);
+            foreach (string token in zoom_end_conditions.Split(','))
+            {
+                if (!ConditionToken.IsMatch(token))
+                {
+                    report($"Zoom_Touch.zoom_end_conditions: token '{token}' is not obj, seen, code or door followed by a flag number");
+                }
+            }
         }
 
         if (char_scale != 0f && GameObject.FindChild("char") is null)
@@ -172,6 +191,17 @@ public sealed class Zoom_Touch : Component, ISelfChecking
             return;
         }
 
+        // A close-up that is not in the scene would leave the player in front of an empty screen: stay in the room.
+        var container = hub.zoom_container;
+        var view = container?.FindChild("zoom" + zoom_num.ToString(CultureInfo.InvariantCulture));
+        if (container is null || view is null)
+        {
+            Log.Error(container is null
+                ? $"Zoom_Touch on '{GameObject.Path}': Global.zoom_container is not set; close-up {zoom_num} cannot open"
+                : $"Zoom_Touch on '{GameObject.Path}': the zoom container has no view \"zoom{zoom_num}\"");
+            return;
+        }
+
         Global.current_zoom = zoom_num;
         Global.zoom = true;
         current_zoom_mc = GameObject;
@@ -186,13 +216,6 @@ public sealed class Zoom_Touch : Component, ISelfChecking
         canvas.Find("inventory/left_arw")?.SetActive(false);
         canvas.Find("inventory/right_arw")?.SetActive(false);
 
-        var container = hub.zoom_container;
-        if (container is null)
-        {
-            Log.Error("Zoom_Touch: Global.zoom_container is not set; close-up " + zoom_num.ToString(CultureInfo.InvariantCulture) + " cannot open");
-            return;
-        }
-
         var bg = container.FindChild("bg");
         if (bg is not null)
         {
@@ -201,13 +224,6 @@ public sealed class Zoom_Touch : Component, ISelfChecking
         }
 
         container.FindChild("zoom_close")?.SetActive(true);
-        var view = container.FindChild("zoom" + Global.current_zoom.ToString(CultureInfo.InvariantCulture));
-        if (view is null)
-        {
-            Log.Error($"Zoom_Touch: the zoom container has no view \"zoom{Global.current_zoom}\" for '{GameObject.Path}'");
-            return;
-        }
-
         view.SetActive(true);
     }
 

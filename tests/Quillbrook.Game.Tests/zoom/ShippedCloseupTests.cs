@@ -1,0 +1,130 @@
+using System.Globalization;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Tests.Support;
+
+namespace Quillbrook.Game.Tests.Zoom;
+
+/// <summary>The close-ups of the shipped room: each is reached from its hotspot and opens over the frozen room.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ShippedCloseupTests
+{
+    public static TheoryData<int, string> Hotspots => new()
+    {
+        { 1, "/Bg1/hotspots/zoom21" },
+        { 1, "/Bg1/hotspots/zoom26" },
+        { 2, "/Bg2/hotspots/zoom22" },
+        { 3, "/Bg3/hotspots/zoom23" },
+        { 3, "/Bg3/hotspots/zoom24" },
+        { 4, "/Bg4/hotspots/zoom25" },
+    };
+
+    /// <summary>Starts the shipped room with room view <paramref name="view"/> on screen, as the title would leave it.</summary>
+    private static GameHarness InView(int view)
+    {
+        var game = GameHarness.Room();
+        game.Frames(1);
+        game.World.Find("/Title")?.SetActive(false);
+        game.World.Find("/black")?.SetActive(false);
+        for (int n = 1; n <= 5; n++)
+        {
+            game.World.Find("/Bg" + n.ToString(CultureInfo.InvariantCulture))?.SetActive(n == view);
+        }
+
+        Global.current_bg = view;
+        game.Get("/inventory").SetActive(true);
+        game.Frames(2);
+        return game;
+    }
+
+    [Theory]
+    [MemberData(nameof(Hotspots))]
+    public void Each_close_up_opens_from_its_hotspot_over_the_frozen_room_and_closes_again(int view, string hotspot)
+    {
+        using var game = InView(view);
+        var capture = game.UseSimulatedCapture();
+        game.Get("/zoom_container").GetComponent<MyScreenShot>()!.Capture();
+        capture.EndCapture();
+        string zoom = hotspot[(hotspot.LastIndexOf('/') + 1)..];
+
+        game.Tap(hotspot);
+
+        Assert.True(Global.zoom, hotspot + " did not open");
+        Assert.Equal(int.Parse(zoom[4..], CultureInfo.InvariantCulture), Global.current_zoom);
+        var closeUp = game.Get("/zoom_container/" + zoom);
+        Assert.True(closeUp.ActiveInHierarchy);
+        Assert.True(game.Get("/zoom_container/bg").ActiveInHierarchy);
+        Assert.Same(capture.Texture, game.Get("/zoom_container/bg/shot").GetComponent<Engine.Ui.RawImage>()!.Texture);
+        Assert.True(game.Get("/zoom_container/zoom_close").ActiveInHierarchy);
+        Assert.False(game.Get("/Bg" + view.ToString(CultureInfo.InvariantCulture)).ActiveSelf);
+        // The close-up is a picture of its own, drawn over the frozen room and under the close button.
+        var picture = closeUp.GetComponentsInChildren<SpriteRenderer>().Min(s => s.SortingOrder);
+        Assert.True(picture > game.Get("/zoom_container/bg/dim").GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.True(picture < game.Get("/zoom_container/zoom_close").GetComponent<SpriteRenderer>()!.SortingOrder);
+
+        game.Hub.zoom_close_fun();
+
+        Assert.False(Global.zoom);
+        Assert.False(closeUp.ActiveSelf);
+        Assert.True(game.Get("/Bg" + view.ToString(CultureInfo.InvariantCulture)).ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_hotspot_has_a_close_up_an_unsolved_look_and_a_solved_look()
+    {
+        using var game = GameHarness.Room();
+        var hotspots = new List<GameObject>();
+        game.World.Root!.Walk(o =>
+        {
+            if (o.GetComponent<Zoom_Touch>() is not null)
+            {
+                hotspots.Add(o);
+            }
+        });
+
+        Assert.True(hotspots.Count >= 6);
+        var container = game.Get("/zoom_container");
+        foreach (var hotspot in hotspots)
+        {
+            int n = int.Parse(hotspot.Name[4..], CultureInfo.InvariantCulture);
+            Assert.InRange(n, 21, 40);
+            Assert.NotNull(container.FindChild(hotspot.Name));
+            Assert.NotNull(hotspot.FindChild("panel")?.GetComponent<SpriteRenderer>());
+            Assert.NotNull(hotspot.FindChild("object")?.GetComponent<SpriteRenderer>());
+        }
+
+        Assert.Contains(hotspots, h => h.GetComponent<Zoom_Touch>()!.seen_true.Length > 0);
+        Assert.Contains(hotspots, h => h.GetComponent<Zoom_Touch>()!.zoom_end_conditions is not ("" or "0"));
+    }
+
+    [Fact]
+    public void The_letter_opens_the_first_inner_view_and_marks_its_clue_seen()
+    {
+        using var game = InView(1);
+
+        Assert.True(game.Hub.inner_view_fun(18, null));
+
+        Assert.True(game.Get("/zoom_container/inner1").ActiveInHierarchy);
+        Assert.True(game.Get("/zoom_container/ibg").ActiveInHierarchy);
+        Assert.True(Global.seen_arr[21]);
+
+        game.Hub.zoom_close_fun();
+
+        Assert.False(game.Get("/zoom_container/inner1").ActiveSelf);
+        Assert.True(game.Get("/Bg1").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_side_table_switches_off_once_both_things_in_its_drawer_are_taken()
+    {
+        using var game = InView(4);
+        Global.obj_arr[14] = true;
+        Global.obj_arr[15] = true;
+
+        game.Tap("/Bg4/hotspots/zoom25");
+
+        Assert.False(Global.zoom);
+        Assert.False(game.Get("/zoom_container/zoom25").ActiveSelf);
+        Assert.True(game.Get("/Bg4").ActiveSelf);
+    }
+}
