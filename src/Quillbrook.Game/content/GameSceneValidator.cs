@@ -34,6 +34,8 @@ public sealed partial class GameSceneValidator : ISceneValidator
         "HitScript.hit_arr:range",
         "HitScript.Saw_Another_Hint:range",
         "Object_Collect.name:name",
+        "Zoom_Touch.seen_true:parse",
+        "Zoom_Touch.zoom_end_conditions:parse",
         "Bg_Enter.seen_true:parse",
         "Bg_Enter.seen_true:range",
         "Bgmove.name:name",
@@ -180,6 +182,11 @@ public sealed partial class GameSceneValidator : ISceneValidator
             var token = ConditionToken().Match(raw.Trim());
             if (!token.Success)
             {
+                if (!check.Left(field, "parse"))
+                {
+                    continue;
+                }
+
                 string why = HitToken().IsMatch(raw.Trim())
                     ? "conditions test obj, seen, code and door flags only, so this token never holds"
                     : "a token is obj, seen, code or door directly followed by a flag number (obj3,seen5)";

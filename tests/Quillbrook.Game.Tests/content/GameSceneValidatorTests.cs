@@ -25,11 +25,6 @@ public sealed class GameSceneValidatorTests
         { "VIEW", "- name: zoom999\n  components:\n    Zoom_Touch: {}", "/Bg1/zoom999", "the name 'zoom999' gives zoom number 999, outside 0..104" },
         { "VIEW", "- name: zoom22\n  components:\n    Zoom_Touch: {}", "/Bg1/zoom22", "has no close-up \"zoom22\"" },
         { "VIEW", "- name: spot\n  components:\n    Zoom_Touch: { zoom_num: 23 }", "/Bg1/spot", "has no close-up \"zoom23\"" },
-        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, seen_true: \"3,,4\" }", "/Bg1/zoom21b", "Zoom_Touch.seen_true: entry ''" },
-        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj3seen4\" }", "/Bg1/zoom21b", "token 'obj3seen4'" },
-        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj3,seen\" }", "/Bg1/zoom21b", "token 'seen'" },
-        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"hit5\" }", "/Bg1/zoom21b", "token 'hit5' of \"hit5\": conditions test obj, seen, code and door flags only" },
-        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"Obj3\" }", "/Bg1/zoom21b", "token 'Obj3'" },
         { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"code4,obj0\" }", "/Bg1/zoom21b", "token 'obj0' never holds: item numbers start at 1" },
 
         // Collectables: conditions, removal lists, and the pictures their item numbers need.
@@ -79,6 +74,11 @@ public sealed class GameSceneValidatorTests
         { "VIEW", "- name: board2\n  components:\n    HitScript: { hit_arr: [200] }", "hit_arr" },
         { "VIEW", "- name: board2\n  components:\n    HitScript: { hit_arr: [2], Saw_Another_Hint: 300 }", "Saw_Another_Hint" },
         { "VIEW", "- name: objX\n  components:\n    Object_Collect: {}", "objX" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, seen_true: \"3,,4\" }", "entry ''" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj3seen4\" }", "'obj3seen4'" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"obj3,seen\" }", "'seen'" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"hit5\" }", "'hit5'" },
+        { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"Obj3\" }", "'Obj3'" },
         { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"4,x\" }", "'x'" },
         { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"3,\" }", "''" },
         { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"-3\" }", "'-3'" },
@@ -125,9 +125,9 @@ public sealed class GameSceneValidatorTests
 
             var errors = Loader(content).LoadFile("quillbrook.yaml").Errors;
 
-            // The view's own check reports at its settings' line (4), the game's checks at the object's line (2).
+            // The components check their own settings and report at those lines (4 and 8); the game's checks report at the object's line (2).
             Assert.Equal(
-                new[] { $"quillbrook.yaml:{bg2Line}: /Bg2", "scene/bg3.yaml:2: /Bg3", "scene/bg3.yaml:4: /Bg3", "scene/bg3.yaml:6: /Bg3/zoomQ" },
+                new[] { $"quillbrook.yaml:{bg2Line}: /Bg2", "scene/bg3.yaml:2: /Bg3", "scene/bg3.yaml:4: /Bg3", "scene/bg3.yaml:8: /Bg3/zoomQ" },
                 errors.Select(e => $"{e.File}:{e.Line}: {e.ObjectPath}").Order(StringComparer.Ordinal));
             Assert.Contains(errors, e => e.Message.Contains("seen_true: 'x'", StringComparison.Ordinal));
             Assert.Contains(errors, e => e.Message.Contains("right_bg_num: the scene root has no room view \"Bg8\"", StringComparison.Ordinal));

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Game.Platform;
 
 namespace Quillbrook.Game.Tests.Support;
@@ -48,11 +49,13 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Loads the shipped room (content/quillbrook.yaml) without running a frame.</summary>
     public static GameHarness Room(RuntimePlatform platform = RuntimePlatform.Desktop, string? dataFolder = null, GameOptions? options = null) =>
-        Load("quillbrook.yaml", null, platform, dataFolder, options);
+        Load("quillbrook.yaml", null, platform, dataFolder, options, gameChecks: true);
 
     /// <summary>Loads a scene written in the test (paths to pictures are under the shipped content folder).</summary>
-    public static GameHarness Fixture(string yaml, RuntimePlatform platform = RuntimePlatform.Desktop, string? dataFolder = null, GameOptions? options = null) =>
-        Load(null, yaml, platform, dataFolder, options);
+    /// <remarks>With <paramref name="gameChecks"/> false only the loader's and the components' own checks run, for
+    /// fixtures that hold content the game's checks refuse on purpose (to test how the game copes with it).</remarks>
+    public static GameHarness Fixture(string yaml, RuntimePlatform platform = RuntimePlatform.Desktop, string? dataFolder = null, GameOptions? options = null, bool gameChecks = true) =>
+        Load(null, yaml, platform, dataFolder, options, gameChecks);
 
     /// <summary>A fresh temporary folder, for tests that start the game twice on one save file.</summary>
     public static string NewDataFolder()
@@ -98,10 +101,10 @@ public sealed class GameHarness : IDisposable
         }
     }
 
-    private static GameHarness Load(string? file, string? yaml, RuntimePlatform platform, string? dataFolder, GameOptions? options)
+    private static GameHarness Load(string? file, string? yaml, RuntimePlatform platform, string? dataFolder, GameOptions? options, bool gameChecks)
     {
         var harness = new GameHarness(dataFolder ?? NewDataFolder(), platform, options);
-        var loader = GameContent.CreateLoader(ContentFolder);
+        var loader = gameChecks ? GameContent.CreateLoader(ContentFolder) : new SceneLoader(GameContent.CreateTypes(), ContentFolder);
         var result = file is not null ? loader.LoadFile(file) : loader.LoadText(yaml!, "fixture.yaml");
         if (!result.Succeeded || result.Root is null)
         {

@@ -78,7 +78,7 @@ public sealed class SolvedCloseTests
     [Fact]
     public void A_hotspot_solved_before_the_run_starts_solved_and_never_opens()
     {
-        using var game = GameHarness.Fixture(ZoomScene.Yaml);
+        using var game = GameHarness.Fixture(ZoomScene.Yaml, gameChecks: false);
         Global.code_arr[4] = true;
         game.Frames(1);
 

@@ -137,7 +137,9 @@ internal static class ZoomScene
     /// <summary>Loads the small room and runs its first frame.</summary>
     public static GameHarness Start(RuntimePlatform platform = RuntimePlatform.Desktop, string? dataFolder = null, string? yaml = null)
     {
-        var game = GameHarness.Fixture(yaml ?? Yaml, platform, dataFolder);
+        // The room holds a hotspot without its close-up on purpose (to show how a tap on it is handled), which the
+        // game's content checks would refuse; the components' own checks still run.
+        var game = GameHarness.Fixture(yaml ?? Yaml, platform, dataFolder, gameChecks: false);
         game.Frames(1);
         return game;
     }
