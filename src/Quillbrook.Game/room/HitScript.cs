@@ -110,6 +110,25 @@ public sealed class HitScript : Component, ISelfChecking
             report("HitScript: char_scale is not 0, so the board needs a child \"char\"");
         }
 
+        // A drop finds its board by name: "board" in a board's name, "key_hit1" or "key_hit2" for the key's two locks.
+        string name = GameObject.Name;
+        if (name.Contains("key_hit", StringComparison.Ordinal))
+        {
+            if (name is not ("key_hit1" or "key_hit2"))
+            {
+                report($"HitScript: a key lock is named \"key_hit1\" or \"key_hit2\"; the key opens no lock named '{name}'");
+            }
+        }
+        else if (!name.Contains("board", StringComparison.Ordinal))
+        {
+            report($"HitScript: the name '{name}' must contain \"board\", or no item dropped on it is ever used");
+        }
+
+        if (!is_multi && GameObject.GetComponent<BoxCollider>() is null)
+        {
+            report("HitScript: a board with one flag is itself the drop target and needs a box collider");
+        }
+
         if (is_multi)
         {
             foreach (int n in hit_arr)

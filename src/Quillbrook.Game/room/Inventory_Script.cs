@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game;
@@ -59,8 +60,15 @@ public sealed class Inventory_Script : Component
     /// <summary>The item stays in the inventory after this use (the key between its two locks).</summary>
     public bool repeat_hit;
 
+    /// <summary>
+    /// The sorting order of an item while it is held: above the close-ups, their items and effects, below the close
+    /// button, and outside the strip's mask, so the item stays in sight wherever it is dragged.
+    /// </summary>
+    internal const int held_order = 55;
+
     private GameObject? _down;
     private GameObject? _up;
+    private int? _restOrder;
 
     internal static void ResetShared()
     {
@@ -130,6 +138,7 @@ public sealed class Inventory_Script : Component
         var pointer = Input.PointerWorld;
         offset = Transform.Position - new Vector3(pointer.X, pointer.Y, screenPoint.Z);
         Log.Line("init_drag_val" + drag_val.ToString(CultureInfo.InvariantCulture));
+        Lift();
     }
 
     /// <inheritdoc />
@@ -198,6 +207,7 @@ public sealed class Inventory_Script : Component
         }
 
         Log.Line("hit..." + (hit ? "True" : "False"));
+        Settle();
         if (hit)
         {
             use_tail();
@@ -262,6 +272,31 @@ public sealed class Inventory_Script : Component
         }
 
         Global.mouse_enabled = true;
+    }
+
+    /// <summary>Draws the held item above the room and the close-ups.</summary>
+    private void Lift()
+    {
+        var sprite = GameObject.GetComponent<SpriteRenderer>();
+        if (sprite is null)
+        {
+            return;
+        }
+
+        _restOrder ??= sprite.SortingOrder;
+        sprite.SortingOrder = held_order;
+    }
+
+    /// <summary>Puts the item back at its box's sorting order once it is let go.</summary>
+    private void Settle()
+    {
+        var sprite = GameObject.GetComponent<SpriteRenderer>();
+        if (sprite is not null && _restOrder is int order)
+        {
+            sprite.SortingOrder = order;
+        }
+
+        _restOrder = null;
     }
 
     /// <summary>Case A: the target is a single-slot board.</summary>

@@ -53,6 +53,7 @@ internal static class ValidatorFixtures
                 components:
                   Object_Collect: { iobj_remove: "2,3", iobj_conditions: "code21" }
               - name: board
+                collider: { size: [1, 1] }
                 components:
                   HitScript: { hit_arr: [1], Saw_Another_Hint: 4 }
               #VIEW
