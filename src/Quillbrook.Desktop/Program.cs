@@ -63,7 +63,7 @@ internal static class Program
     {
         Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
-        var loaded = GameSetup.Load(options.ContentFolder, scene, log);
+        var loaded = GameSetup.Load(options.ContentFolder, scene, log, options);
         if (!loaded.Succeeded || loaded.Root is null)
         {
             log.Error($"{scene}: the scene could not be loaded");

@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace Quillbrook.ScreenshotCheck;
 
 /// <summary>
-/// Checks that a PNG of the demo scene is what the window should show: the window's size, plenty of distinct colours, the
-/// gold star and the wooden frame where the scene puts them, and black bars where the window's shape differs from 16:9.
+/// Checks that a PNG of the game's first screen is what the window should show: the window's size, a picture that is not
+/// blank, the title screen (the game's name in gold on the study wall, the red curtain, the candle flame and the walnut
+/// Play plaque where the title puts them), and black bars where the window's shape differs from 16:9.
 /// </summary>
 internal static class Program
 {
@@ -29,7 +30,7 @@ internal static class Program
             Console.Error.WriteLine($"{args[0]}: {fault}");
         }
 
-        Console.WriteLine(faults.Count == 0 ? $"{args[0]}: looks like the demo scene at {width} x {height}" : $"{args[0]}: {faults.Count} fault(s)");
+        Console.WriteLine(faults.Count == 0 ? $"{args[0]}: looks like the title screen at {width} x {height}" : $"{args[0]}: {faults.Count} fault(s)");
         return faults.Count == 0 ? 0 : 1;
     }
 
@@ -54,6 +55,7 @@ internal static class Program
         if (colours.Count < 300)
         {
             faults.Add($"only {colours.Count} distinct colours; the picture looks blank or flat");
+            return faults;
         }
 
         // The 1280 x 720 reference area, centred with bars.
@@ -62,25 +64,46 @@ internal static class Program
         float top = (height - (720f * scale)) / 2f;
         SKColor At(float rx, float ry) => bitmap.GetPixel((int)(left + (rx * scale)), (int)(top + (ry * scale)));
 
-        // The star's centre (reference 640, 270) is pale gold; it pulses about its centre, so the centre stays gold.
-        var star = At(640, 270);
-        if (!(star.Red > 200 && star.Green > 170 && star.Blue < 200))
+        // The game's name: gold letters on the dark wall, upper middle (reference x 420-860, y 130-220).
+        int gold = 0, samples = 0;
+        for (float ry = 130; ry < 220; ry += 1f / scale)
         {
-            faults.Add($"star centre is {star}, expected pale gold");
+            for (float rx = 420; rx < 860; rx += 1f / scale)
+            {
+                var c = At(rx, ry);
+                samples++;
+                if (c.Red > 200 && c.Green > 165 && c.Blue < 175 && c.Red > c.Blue + 60)
+                {
+                    gold++;
+                }
+            }
         }
 
-        // The frame's outer wood (reference 262, 177).
-        var wood = At(262, 177);
-        if (!(Math.Abs(wood.Red - 0xa8) < 30 && Math.Abs(wood.Green - 0x74) < 30 && Math.Abs(wood.Blue - 0x2f) < 30))
+        double goldShare = samples == 0 ? 0 : gold / (double)samples;
+        if (goldShare < 0.06 || goldShare > 0.6)
         {
-            faults.Add($"frame wood is {wood}, expected about #a8742f");
+            faults.Add($"{goldShare:P1} of the name's area is gold, expected the gold letters of the title (6 % to 60 %)");
         }
 
-        // The wall near the top-left corner of the reference area is dark blue.
-        var wall = At(30, 30);
-        if (!(wall.Blue > wall.Red && wall.Blue < 120))
+        // The red curtain left of the window (reference 60, 250).
+        var curtain = At(60, 250);
+        if (!(curtain.Red > 45 && curtain.Red > curtain.Green * 2 && curtain.Red > curtain.Blue * 2))
         {
-            faults.Add($"wall is {wall}, expected dark blue");
+            faults.Add($"curtain is {curtain}, expected deep red");
+        }
+
+        // The candle flame (reference 1060, 400) is bright warm yellow.
+        var flame = At(1060, 400);
+        if (!(flame.Red > 230 && flame.Green > 190 && flame.Blue < flame.Red))
+        {
+            faults.Add($"candle flame is {flame}, expected bright warm yellow");
+        }
+
+        // The walnut of the Play plaque beside its label (reference 540, 388).
+        var plaque = At(540, 388);
+        if (!(plaque.Red is > 40 and < 150 && plaque.Red > plaque.Green && plaque.Green > plaque.Blue))
+        {
+            faults.Add($"Play plaque is {plaque}, expected walnut brown");
         }
 
         if (top >= 4f || left >= 4f)

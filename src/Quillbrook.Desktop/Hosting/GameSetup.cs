@@ -1,7 +1,10 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game;
+using Quillbrook.Game.Platform;
 
 namespace Quillbrook.Desktop.Hosting;
 
@@ -68,10 +71,17 @@ internal static partial class GameSetup
     }
 
     /// <summary>Loads <paramref name="scene"/> and logs each fault with file, line and object path.</summary>
-    public static SceneLoadResult Load(string contentFolder, string scene, Log log)
+    /// <param name="contentFolder">The content folder.</param>
+    /// <param name="scene">The scene file, relative to the content folder.</param>
+    /// <param name="log">Where faults are written.</param>
+    /// <param name="options">The run's command line, when the scene is loaded to be played (its platform and testing mode).</param>
+    public static SceneLoadResult Load(string contentFolder, string scene, Log log, DesktopOptions? options = null)
     {
-        // Every run starts from the game's initial shared state, before any component of the scene exists.
-        Quillbrook.Game.QuillbrookGame.Start();
+        // Every run starts from the game's initial shared state, before any component of the scene exists. The web
+        // path talks to a simulated hosting page that logs each call, so its work can be seen in the log.
+        var game = new GameOptions { testing = options?.Testing ?? false };
+        IHostingPage? page = options?.Platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(log) : null;
+        QuillbrookGame.Start(game, page);
         var loader = new SceneLoader(CreateTypes(), contentFolder);
         var result = loader.LoadFile(scene);
         foreach (var warning in result.Warnings)

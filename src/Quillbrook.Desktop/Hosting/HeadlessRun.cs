@@ -13,7 +13,7 @@ internal static class HeadlessRun
         using var host = new HeadlessHost(services, log);
         host.World.Assets.ContentRoot = options.ContentFolder;
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
-        var loaded = GameSetup.Load(options.ContentFolder, scene, log);
+        var loaded = GameSetup.Load(options.ContentFolder, scene, log, options);
         if (!loaded.Succeeded || loaded.Root is null)
         {
             log.Error($"{scene}: the scene could not be loaded");

@@ -173,6 +173,7 @@ public partial class Global : Component
         inner9 = [];
         inner10 = [];
         inner_arr = make_inner_arr();
+        reset_pending_removals();
         reset_shared_parts();
     }
 

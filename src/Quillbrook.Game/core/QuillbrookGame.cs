@@ -5,10 +5,15 @@ namespace Quillbrook.Game;
 /// <summary>The game's entry point for hosts: puts every shared field back to its initial value before a scene loads.</summary>
 public static class QuillbrookGame
 {
-    /// <summary>Resets all shared state and records the run's options.</summary>
+    /// <summary>
+    /// Resets all shared state and records the run's options and, for runs that take the web path, the hosting page
+    /// (a simulated one that records its calls when none is given).
+    /// </summary>
     public static void Start(GameOptions? options = null, IHostingPage? page = null)
     {
         Global.ResetShared();
+        Title.ResetShared();
+        Menu_Script.ResetShared();
         Zoom_Touch.ResetShared();
         Container_Zoom.ResetShared();
         MyScreenShot.ResetShared();
