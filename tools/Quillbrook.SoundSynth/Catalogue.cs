@@ -7,7 +7,12 @@ namespace Quillbrook.SoundSynth;
 /// <param name="MaxSeconds">longest the file may be</param>
 /// <param name="FadeOutMs">length of the closing fade (loops have none)</param>
 /// <param name="Loops">plays on repeat, so its end must join its start</param>
-internal sealed record SoundEntry(string Name, Func<double[]> Render, double PeakDb, double MinSeconds, double MaxSeconds, double FadeOutMs, bool Loops);
+internal sealed record SoundEntry(string Name, Func<double[]> Render, double PeakDb, double MinSeconds, double MaxSeconds, double FadeOutMs, bool Loops, string? File = null)
+{
+    /// <summary>The file name without ".wav": the sound's name unless two names differ only by case, which must not
+    /// share a file name on file systems that ignore case.</summary>
+    public string FileName => File ?? Name;
+}
 
 internal static class Catalogue
 {
@@ -23,7 +28,7 @@ internal static class Catalogue
         new("Bg_snd", Music.Render, MusicPeakDb, 30.0, 40.0, 0, Loops: true),
         new("Bgmove_snd", Effects.ViewWhoosh, EffectPeakDb, 0.2, 1.0, 40, Loops: false),
         new("Clk_snd", Effects.ButtonClick, EffectPeakDb, 0.03, 0.3, 15, Loops: false),
-        new("clk_snd", Effects.PieceTap, EffectPeakDb, 0.03, 0.3, 15, Loops: false),
+        new("clk_snd", Effects.PieceTap, EffectPeakDb, 0.03, 0.3, 15, Loops: false, File: "clk_snd_piece"),
         new("move_btn_snd", Effects.PieceMove, EffectPeakDb, 0.1, 0.5, 20, Loops: false),
         new("wrong_clk_snd", Effects.Refusal, RefusalPeakDb, 0.1, 0.6, 20, Loops: false),
         new("Dooropen_snd", Effects.Opening, EffectPeakDb, 0.5, 1.9, 150, Loops: false),

@@ -23,7 +23,7 @@ foreach (SoundEntry entry in Catalogue.Sounds)
 {
     var clock = Stopwatch.StartNew();
     short[] samples = Catalogue.Build(entry);
-    string path = Path.Combine(dir, entry.Name + ".wav");
+    string path = Path.Combine(dir, entry.FileName + ".wav");
     File.WriteAllBytes(path, Wav.Encode(samples));
     Console.WriteLine($"{path}  {(double)samples.Length / Audio.Rate:F3} s  ({clock.ElapsedMilliseconds} ms)");
 }

@@ -19,7 +19,7 @@ internal static class Verifier
 
         foreach (SoundEntry entry in Catalogue.Sounds)
         {
-            string path = Path.Combine(dir, entry.Name + ".wav");
+            string path = Path.Combine(dir, entry.FileName + ".wav");
             if (!File.Exists(path))
             {
                 Fail(entry.Name, $"{path} is missing");
@@ -76,7 +76,7 @@ internal static class Verifier
             log.WriteLine($"{entry.Name,-16} {seconds,7:F3} s  peak {peakDb,6:F2} dBFS  rms {Audio.Db(RmsOf(s, 0, s.Length) / 32768.0),6:F1} dBFS  {detail}");
         }
 
-        var known = Catalogue.Sounds.Select(x => x.Name + ".wav").ToHashSet(StringComparer.Ordinal);
+        var known = Catalogue.Sounds.Select(x => x.FileName + ".wav").ToHashSet(StringComparer.Ordinal);
         if (Directory.Exists(dir))
         {
             foreach (string file in Directory.GetFiles(dir, "*.wav"))

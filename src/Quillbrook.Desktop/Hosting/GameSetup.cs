@@ -82,7 +82,7 @@ internal static partial class GameSetup
         var game = new GameOptions { testing = options?.Testing ?? false };
         IHostingPage? page = options?.Platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(log) : null;
         QuillbrookGame.Start(game, page);
-        var loader = new SceneLoader(CreateTypes(), contentFolder);
+        var loader = GameContent.CreateLoader(contentFolder, CreateTypes());
         var result = loader.LoadFile(scene);
         foreach (var warning in result.Warnings)
         {

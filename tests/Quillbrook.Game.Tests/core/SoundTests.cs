@@ -71,6 +71,7 @@ public sealed class SoundTests
     {
         using var game = Started();
         game.World.Audio.ClearCommands();
+        game.Host.LogRecord.Clear();
 
         game.Hub.Stop_Sound("objtake_snd");
 
@@ -118,6 +119,8 @@ public sealed class SoundTests
             ["Bg_snd", "Bgmove_snd", "Clk_snd", "Dooropen_snd", "Gameover_snd", "Objhit_snd", "clk_snd", "iobj_remove_snd", "move_btn_snd", "objtake_snd", "wrong_clk_snd"],
             sounds.Select(s => s.name).Order(StringComparer.Ordinal));
         Assert.Equal(["Bg_snd"], sounds.Where(s => s.loop).Select(s => s.name));
-        Assert.All(sounds, s => Assert.Equal("sounds/" + s.name + ".wav", s.clip));
+        Assert.All(sounds, s => Assert.True(File.Exists(Path.Combine(GameHarness.ContentFolder, s.clip)), s.clip));
+        // Two sounds never share a file, not even on a file system that ignores case ("Clk_snd" and "clk_snd").
+        Assert.Equal(sounds.Count, sounds.Select(s => s.clip.ToUpperInvariant()).Distinct().Count());
     }
 }

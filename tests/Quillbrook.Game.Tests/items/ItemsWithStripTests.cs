@@ -13,7 +13,6 @@ namespace Quillbrook.Game.Tests.Items;
 [Collection(GameCollection.Name)]
 public sealed class ItemsWithStripTests
 {
-    private const string Needs_core = "needs Global.condition_check, iobj_remove_fun, SaveGame and box_add (built in other worktrees)";
 
     private const string Boards = """
         - name: slots_board
@@ -52,7 +51,7 @@ public sealed class ItemsWithStripTests
         - { name: prize, active: false }
         """;
 
-    [Fact(Skip = Needs_core)]
+    [Fact]
     public void The_last_piece_completes_a_multi_slot_board_and_every_used_item_leaves_the_strip()
     {
         using var game = Load([7, 8, 9]);
@@ -83,7 +82,7 @@ public sealed class ItemsWithStripTests
         Assert.Equal([0, 0, 0, 0], save.inv_arr);
     }
 
-    [Fact(Skip = Needs_core)]
+    [Fact]
     public void The_last_multi_slot_board_plays_the_game_complete_sequence()
     {
         using var game = Load([12, 13]);
@@ -103,7 +102,7 @@ public sealed class ItemsWithStripTests
         Assert.Equal(0.5f, game.Get("/Bg1/garden_board/char").Transform.LocalScale.X, 3);
     }
 
-    [Fact(Skip = Needs_core)]
+    [Fact]
     public void The_key_stays_in_the_strip_after_its_first_lock_and_leaves_after_its_second()
     {
         const string locks = """
@@ -133,7 +132,7 @@ public sealed class ItemsWithStripTests
         Assert.True(game.ReadSave()!.hit_arr[50]);
     }
 
-    [Fact(Skip = Needs_core)]
+    [Fact]
     public void Taking_an_object_whose_conditions_hold_takes_the_listed_item_out_of_the_strip()
     {
         using var game = Load([4]);
@@ -150,7 +149,7 @@ public sealed class ItemsWithStripTests
         Assert.True(Global.mouse_enabled);
     }
 
-    [Fact(Skip = Needs_core + ", and the title's new-game button")]
+    [Fact]
     public void The_items_script_plays_the_shipped_room_from_the_first_view_to_the_garden_door()
     {
         using var game = GameHarness.Room();

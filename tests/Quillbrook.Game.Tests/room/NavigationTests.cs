@@ -262,7 +262,7 @@ public sealed class NavigationTests
         Assert.False(Global.seen_arr[3]);
     }
 
-    [Fact(Skip = "needs the hub's SaveGame, which does not write the file yet")]
+    [Fact]
     public void Each_seen_flag_and_each_showing_of_a_view_is_saved()
     {
         using var game = Start();

@@ -66,7 +66,7 @@ public sealed class HotspotTests
         Assert.True(game.On("/zoom_container/zoom7"));
     }
 
-    [SaveFact]
+    [Fact]
     public void An_accepted_tap_saves_its_seen_flags()
     {
         using var game = ZoomScene.Start();
@@ -79,7 +79,7 @@ public sealed class HotspotTests
         Assert.True(save.seen_arr[9]);
     }
 
-    [SaveTheory]
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_tap_saves_even_when_it_is_then_ignored(bool solved)

@@ -96,6 +96,8 @@ public sealed class InnerViewTests
     public void Pressing_the_item_in_the_strip_opens_its_inner_view_instead_of_dragging_it()
     {
         using var game = ZoomScene.Start();
+        game.Get("/inventory").SetActive(true); // the hub hides the strip at start-up; a started game shows it
+        game.Frames(1);
 
         game.Host.Press("/inventory/18");
         game.Host.Release();

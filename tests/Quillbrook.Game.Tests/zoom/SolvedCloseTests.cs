@@ -94,7 +94,7 @@ public sealed class SolvedCloseTests
         Assert.False(game.On("/zoom_container/zoom4"));
     }
 
-    [ResumeFact]
+    [Fact]
     public void A_close_up_solved_in_one_run_starts_solved_in_the_next()
     {
         string folder = GameHarness.NewDataFolder();
