@@ -198,17 +198,6 @@ public partial class Global
     /// <summary>The object below which the interface paths are resolved: <see cref="Canvas"/>, or the scene root without one.</summary>
     private GameObject canvas_root => Canvas ?? GameObject.Root;
 
-    private void play_effect_at(ParticleSystem? effect, GameObject node, string name)
-    {
-        if (effect is null)
-        {
-            Log.Warning("Global: Custom_Script." + name + " is not set; no effect is played");
-            return;
-        }
-
-        play_effect_at(effect.GameObject, node, name);
-    }
-
     private void play_effect_at(GameObject? effect, GameObject node, string name)
     {
         if (effect is null)

@@ -16,9 +16,10 @@ public class Custom_Script : Component
     public List<string> cursor_arr = [];
     public int cursorMode;
     public Vector2 hotSpot;
-    public ParticleSystem? hit_eff;
-    public ParticleSystem? open_eff;
-    public ParticleSystem? obj_col_eff;
+    // The three effects are holders: each plays every particle system on it and on its children (a glow, sparks ...).
+    public GameObject? hit_eff;
+    public GameObject? open_eff;
+    public GameObject? obj_col_eff;
 
     /// <summary>Shows cursor picture <paramref name="index"/> of <see cref="cursor_arr"/> (0 normal, 1 hotspot).</summary>
     public void set_cursor_fun(CursorState cursor, int index)

@@ -333,12 +333,13 @@ public sealed class StartupTests
         var node = game.Get("/Bg1");
         node.Transform.Position = new Vector3(1.5f, -0.75f, 0f);
 
-        foreach (var (play, effect) in new (Action<Engine.Scene.GameObject>, Engine.Rendering.ParticleSystem?)[]
+        foreach (var (play, holder) in new (Action<Engine.Scene.GameObject>, Engine.Scene.GameObject?)[]
                  {
                      (game.Hub.open_eff_fun, look.open_eff), (game.Hub.obj_col_eff_fun, look.obj_col_eff), (game.Hub.hit_eff_fun, look.hit_eff),
                  })
         {
-            Assert.NotNull(effect);
+            Assert.NotNull(holder);
+            var effect = holder.GetComponent<Engine.Rendering.ParticleSystem>()!;
             play(node);
             Assert.True(effect.IsPlaying);
             Assert.Equal(new Vector2(1.5f, -0.75f), new Vector2(effect.Transform.Position.X, effect.Transform.Position.Y));

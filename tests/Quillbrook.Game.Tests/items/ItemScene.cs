@@ -73,7 +73,7 @@ internal static class ItemScene
                   - { name: star, active: false, scale: 100, children: [ { name: stars, particles: { burst_count: 5, play_on_activated: true } } ] }
               - name: look
                 components:
-                  Custom_Script: { hit_eff: /look/hit#ParticleSystem, open_eff: /look/open#ParticleSystem, obj_col_eff: /look/collect#ParticleSystem }
+                  Custom_Script: { hit_eff: /look/hit, open_eff: /look/open, obj_col_eff: /look/collect }
                 children:
                   - { name: hit, particles: { burst_count: 3 } }
                   - { name: open, particles: { burst_count: 3 } }
