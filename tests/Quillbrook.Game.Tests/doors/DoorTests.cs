@@ -133,9 +133,7 @@ public sealed class DoorTests
         using var game = GameHarness.Room(dataFolder: folder);
         game.Frames(1);
 
-        // The hub's start-up load puts the file's flags into the shared fields; the line below does the same from
-        // the file read back by the real store, so the door sees the saved flag whether or not that load is in yet.
-        Global.door_arr = game.ReadSave()!.door_arr;
+        // The hub's start-up load has put the file's flags into the shared fields.
         Assert.True(Global.door_arr[1]);
 
         game.Get("/Bg1").SetActive(true);

@@ -47,6 +47,8 @@ internal static class ItemScene
                 zoom_container: /zoom_container
                 Custom_Script: /look#Custom_Script
                 inst_txt: /Title/inst/text#UiText
+              AudioManager:
+                sounds: [{ name: Bg_snd, clip: sounds/Bg_snd.wav, loop: true }]
             children:
               - name: Bg1
             """).Append('\n');

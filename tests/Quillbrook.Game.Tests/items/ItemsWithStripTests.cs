@@ -86,14 +86,19 @@ public sealed class ItemsWithStripTests
     public void The_last_multi_slot_board_plays_the_game_complete_sequence()
     {
         using var game = Load([12, 13]);
+        game.Hub.Play_Sound("Bg_snd");
+        var music = game.Hub.GetComponent<AudioManager>()!.sounds.Single(s => s.name == "Bg_snd").source!;
+        Assert.True(music.IsPlaying);
 
         Use(game, Box(game, 12), "/Bg1/garden_board/panel/12");
         game.Wait(0.5);
         Assert.True(Global.mouse_enabled);
+        Assert.True(music.IsPlaying);
         Use(game, Box(game, 13), "/Bg1/garden_board/panel/13");
 
         Assert.False(Global.mouse_enabled);
         Assert.True(Inventory_Script.game_end);
+        Assert.False(music.IsPlaying);
 
         // The item of the last drop stays in the list, out of sight.
         Assert.Contains(13, Global.inv_arr);

@@ -119,13 +119,8 @@ public sealed class RoomItemsTests
         Assert.True(new SaveFileStore(SaveFileStore.PathFor(folder, Global.game_name), new Log()).Save(saved));
 
         using var game = GameHarness.Room(dataFolder: folder);
-        var loaded = game.ReadSave();
-        Assert.NotNull(loaded);
-
-        // The flags as the hub holds them after reading the file at start-up.
-        loaded.hit_arr.CopyTo(Global.hit_arr, 0);
-        loaded.obj_arr.CopyTo(Global.obj_arr, 0);
-        loaded.obj_eff_arr1.CopyTo(Global.obj_eff_arr1, 0);
+        game.Frames(1);             // the hub's start-up reads the file into its flags
+        Assert.True(Global.hit_arr[3] && Global.hit_arr[6]);
         game.Get("/zoom_container/zoom21").SetActive(true);
         game.Get("/zoom_container/zoom24").SetActive(true);
         game.Frames(2);
