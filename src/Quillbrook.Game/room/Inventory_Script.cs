@@ -252,27 +252,7 @@ public sealed class Inventory_Script : Component
     }
 
     /// <summary>The room gives way to the game-complete screen.</summary>
-    public void congrts_page()
-    {
-        var hub = Hub();
-        var canvas = hub?.Canvas ?? GameObject.Root;
-        canvas.FindChild("Box")?.SetActive(false);
-        canvas.FindChild("complete")?.SetActive(false);
-        canvas.FindChild("inventory")?.SetActive(false);
-        canvas.FindChild("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
-        string screen = Services.Platform == RuntimePlatform.Android ? "AndroidComplete" : "GameComplete";
-        var page = canvas.FindChild(screen);
-        if (page is null)
-        {
-            Log.Error($"congrts_page: the scene root has no child \"{screen}\"");
-        }
-        else
-        {
-            page.SetActive(true);
-        }
-
-        Global.mouse_enabled = true;
-    }
+    public void congrts_page() => Hub()?.show_complete_screen();
 
     /// <summary>Draws the held item above the room and the close-ups.</summary>
     private void Lift()
