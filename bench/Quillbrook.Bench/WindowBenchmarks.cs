@@ -13,6 +13,19 @@ internal static class WindowBenchmarks
 
     private static string Beside(string dll) => Path.Combine(AppContext.BaseDirectory, dll);
 
+    /// <summary>
+    /// The program as its own build made it (src/Quillbrook.Desktop/bin/...), the folder `dotnet run` starts it from: its
+    /// Release build holds ahead-of-time compiled libraries that the copies beside the benchmark do not.
+    /// </summary>
+    private static string DesktopProgram()
+    {
+        string? folder = typeof(WindowBenchmarks).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "DesktopOutput")?.Value;
+        string dll = folder is null ? Beside("Quillbrook.Desktop.dll") : Path.Combine(folder, "Quillbrook.Desktop.dll");
+        return File.Exists(dll) ? dll : throw new FileNotFoundException("build the desktop program first (dotnet build -c Release bench/Quillbrook.Bench)", dll);
+    }
+
     private static double Median(List<double> values)
     {
         values.Sort();
@@ -43,14 +56,23 @@ internal static class WindowBenchmarks
             string data = Directory.CreateTempSubdirectory("qb-bench").FullName;
             var bare = new List<double>();
             var game = new List<double>();
+            var firstStart = new List<double>();
+            string desktop = DesktopProgram();
             for (int i = 0; i < runs; i++)
             {
                 bare.Add(Time(Beside("Quillbrook.BareWindow.dll")));
-                game.Add(Time(Beside("Quillbrook.Desktop.dll"), "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", data));
+
+                // A start with the data folder of earlier runs (as a player starts the game), and a first start in an
+                // empty data folder, which has no list of the pictures and text sizes shown first to get ahead with.
+                game.Add(Time(desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", data));
+                string fresh = Directory.CreateTempSubdirectory("qb-bench-first").FullName;
+                firstStart.Add(Time(desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", fresh));
+                Directory.Delete(fresh, recursive: true);
             }
 
             double ratio = Median(game) / Median(bare);
             Console.WriteLine($"bare window: median {Median(bare):0} ms; game to first frame: median {Median(game):0} ms; ratio {ratio:0.00} (goal < 2.0) over {runs} runs");
+            Console.WriteLine($"first start in an empty data folder: median {Median(firstStart):0} ms; ratio {Median(firstStart) / Median(bare):0.00}");
             return 0;
         }
 

@@ -61,18 +61,29 @@ internal static class Program
 
     private static int RunWindow(DesktopOptions options, string dataFolder, Log log)
     {
+        // The scene is read on a background thread while the window opens on this one; the two take about as long.
         Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
-        var loaded = GameSetup.Load(options.ContentFolder, scene, log, options);
+        var loading = Task.Run(() =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, options, log);
+            var ahead = GameSetup.PicturesNamedBy(options.ContentFolder, scene);
+            return (Result: result, Ahead: ahead, Ms: watch.Elapsed.TotalMilliseconds);
+        });
+
+        using var services = new DesktopServices(dataFolder, options.Platform, log);
+        using var host = new WindowHost(options, services, log);
+        var (loaded, picturesAhead, sceneMs) = loading.GetAwaiter().GetResult();
+        GameSetup.Report(loaded, log);
         if (!loaded.Succeeded || loaded.Root is null)
         {
             log.Error($"{scene}: the scene could not be loaded");
             return 1;
         }
 
-        using var services = new DesktopServices(dataFolder, options.Platform, log);
-        using var host = new WindowHost(options, services, log);
-        host.SetRoot(loaded.Root, GameSetup.PicturesNamedBy(options.ContentFolder, scene));
+        log.Line($"start-up: scene {sceneMs:0} ms, beside the window");
+        host.SetRoot(loaded.Root, picturesAhead);
         int status = 0;
         try
         {

@@ -199,3 +199,51 @@ public class FontAndSceneTests
         }
     }
 }
+
+public class CaptureTargetTests
+{
+    [Fact]
+    public void A_capture_is_never_drawn_into_until_the_next_capture_replaces_it()
+    {
+        var plan = new Quillbrook.Desktop.Capture.CaptureTargets();
+        Assert.False(plan.TakeCapture()); // nothing drawn yet
+
+        var (first, make) = plan.BeginFrame(1280, 720, out bool unload);
+        Assert.True(make);
+        Assert.False(unload);
+        Assert.True(plan.TakeCapture());
+        Assert.Equal(first, plan.Captured);
+        Assert.Equal((1280, 720), plan.CaptureSize);
+
+        // Frames after the capture go to the other target, again and again, without remaking it.
+        var (second, makeSecond) = plan.BeginFrame(1280, 720, out _);
+        Assert.NotEqual(first, second);
+        Assert.True(makeSecond);
+        Assert.False(plan.BeginFrame(1280, 720, out _).Make);
+        Assert.Equal(second, plan.Drawing);
+
+        // A resize remakes only the target being drawn into; the capture keeps its size and picture.
+        var (resized, remake) = plan.BeginFrame(1000, 800, out bool unloadOld);
+        Assert.Equal(second, resized);
+        Assert.True(remake && unloadOld);
+        Assert.Equal(first, plan.Captured);
+        Assert.Equal((1280, 720), plan.CaptureSize);
+
+        // The next capture swaps the roles: drawing moves back to the first target, which is remade at the new size.
+        Assert.True(plan.TakeCapture());
+        Assert.Equal(second, plan.Captured);
+        var (back, makeBack) = plan.BeginFrame(1000, 800, out bool unloadBack);
+        Assert.Equal(first, back);
+        Assert.True(makeBack && unloadBack);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f, 0.25f, 0.75f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0f)]
+    public void Parts_of_a_capture_are_read_with_v_turned_over(float x, float y, float w, float h, float expectedY)
+    {
+        var flipped = DrawListRenderer.BottomUp(new Rect(x, y, w, h));
+        Assert.Equal(new Rect(x, expectedY, w, h), flipped);
+    }
+}

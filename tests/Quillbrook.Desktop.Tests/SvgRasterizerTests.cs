@@ -36,4 +36,58 @@ public class SvgRasterizerTests
             File.Delete(broken);
         }
     }
+
+    [Theory]
+    [InlineData("svg/ui/title-bg.svg", 1280, 720)] // blurs and gradients that cross band edges
+    [InlineData("svg/ui/title-bg.svg", 997, 561)] // rows that do not divide evenly
+    public void Drawing_in_bands_gives_the_same_pixels_as_drawing_at_once(string picture, int width, int height)
+    {
+        string file = Path.Combine(DemoSceneTests.ContentFolder, picture);
+        byte[]? whole = SvgRasterizer.Rasterise(file, 1280, 720, width, height, out string? p1, bands: 1);
+        byte[]? banded = SvgRasterizer.Rasterise(file, 1280, 720, width, height, out string? p2, bands: 7);
+        Assert.Null(p1);
+        Assert.Null(p2);
+        Assert.Equal(whole!.Length, banded!.Length);
+
+        // Edge smoothing of a path may be worked out a little differently on a smaller bitmap, so a few edge pixels differ;
+        // a seam between bands would instead show as whole rows that differ.
+        int rowBytes = width * 4;
+        int differing = 0;
+        int worstRow = 0;
+        for (int y = 0; y < height; y++)
+        {
+            int inRow = 0;
+            for (int i = y * rowBytes; i < (y + 1) * rowBytes; i++)
+            {
+                if (Math.Abs(whole[i] - banded[i]) > 2)
+                {
+                    inRow++;
+                }
+            }
+
+            differing += inRow;
+            worstRow = Math.Max(worstRow, inRow);
+        }
+
+        Assert.True(differing < whole.Length / 500, $"{differing} of {whole.Length} channels differ by more than 2");
+        Assert.True(worstRow < rowBytes / 50, $"a row has {worstRow} of {rowBytes} channels that differ by more than 2");
+    }
+
+    [Theory]
+    [InlineData(300, 80, 1)]
+    [InlineData(1280, 720, 0)] // split, as many bands as the machine has cores, up to 8
+    [InlineData(4000, 100, 1)] // too few rows to split
+    public void Only_large_pictures_are_split(int width, int height, int expected)
+    {
+        int bands = SvgRasterizer.BandCount(width, height);
+        if (expected == 0)
+        {
+            Assert.Equal(Math.Clamp(Environment.ProcessorCount, 1, 7), Math.Min(bands, 7));
+            Assert.True(bands > 1 || Environment.ProcessorCount == 1);
+        }
+        else
+        {
+            Assert.Equal(expected, bands);
+        }
+    }
 }

@@ -5,9 +5,15 @@ using Raylib_cs;
 namespace Quillbrook.Desktop.Capture;
 
 /// <summary>
-/// The frame is drawn into a render texture and then to the window; a capture copies that texture into a second render texture
-/// on the GPU, so nothing is read back unless a file is asked for.
+/// The frame is drawn into one of two render textures and then to the window. A capture costs nothing on the GPU: the
+/// texture just drawn becomes the capture and the next frame is drawn into the other one, so nothing is copied, and nothing
+/// is read back unless a file is asked for.
 /// </summary>
+/// <remarks>
+/// A frame is <see cref="BeginFrame"/>, the scene, <see cref="EndScene"/> (where a requested capture is taken), then
+/// <see cref="Present"/>, which draws the frame to the window with an overlay (the pointer cursor) on top. The overlay
+/// never enters a render texture, so neither a capture nor a picture file shows the cursor.
+/// </remarks>
 internal sealed class FrameCapture : IScreenCapture, IDisposable
 {
     private const int GlOne = 1;
@@ -17,30 +23,39 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
 
     private readonly Log _log;
     private readonly List<string> _pendingFiles = [];
-    private RenderTexture2D _frame;
-    private RenderTexture2D _capture;
-    private bool _hasFrame;
-    private bool _hasCapture;
+    private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
+    private readonly CaptureTargets _plan = new();
+    private readonly CapturedFrame _handle;
+    private bool _inScene;
     private bool _requested;
     private bool _ended;
+    private bool _disposed;
 
     /// <summary>Makes the capture layer; render textures are made on the first <see cref="BeginFrame"/>.</summary>
-    public FrameCapture(Log log) => _log = log;
+    public FrameCapture(Log log)
+    {
+        _log = log;
+        _handle = new CapturedFrame(this);
+    }
 
     /// <inheritdoc />
     public event Action? CaptureEnded;
 
     /// <inheritdoc />
-    public object? LastCapture => _hasCapture ? _capture.Texture : null;
+    /// <remarks>A <see cref="CapturedFrame"/>: the same object for every capture, always showing the latest one.</remarks>
+    public object? LastCapture => _plan.HasCapture && !_disposed ? _handle : null;
 
     /// <inheritdoc />
-    public int Width => _hasCapture ? _capture.Texture.Width : 0;
+    public int Width => _plan.CaptureSize.Width;
 
     /// <inheritdoc />
-    public int Height => _hasCapture ? _capture.Texture.Height : 0;
+    public int Height => _plan.CaptureSize.Height;
 
-    /// <summary>The texture the current frame is drawn into.</summary>
-    public Texture2D FrameTexture => _frame.Texture;
+    /// <summary>The texture of the last capture (rows bottom first); null before the first capture.</summary>
+    public Texture2D? CaptureTexture => _plan.HasCapture && !_disposed ? _targets[_plan.Captured].Texture : null;
+
+    /// <summary>The texture the current (or last) frame is drawn into (rows bottom first).</summary>
+    public Texture2D FrameTexture => _targets[Math.Max(0, _plan.Drawing)].Texture;
 
     /// <summary>Captures taken so far.</summary>
     public int CaptureCount { get; private set; }
@@ -51,48 +66,67 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
     /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as a PNG.</summary>
     public void RequestFile(string path) => _pendingFiles.Add(path);
 
-    /// <summary>Starts drawing a frame of the window's size into the frame texture.</summary>
+    /// <summary>Starts drawing a frame of the window's size into a render texture that does not hold the capture.</summary>
     public void BeginFrame(int width, int height)
     {
-        if (!_hasFrame || _frame.Texture.Width != width || _frame.Texture.Height != height)
+        var (index, make) = _plan.BeginFrame(width, height, out bool unload);
+        if (unload)
         {
-            if (_hasFrame)
-            {
-                Raylib.UnloadRenderTexture(_frame);
-            }
-
-            _frame = Raylib.LoadRenderTexture(width, height);
-            _hasFrame = true;
+            Raylib.UnloadRenderTexture(_targets[index]);
         }
 
-        BeginDrawingIntoFrame();
+        if (make)
+        {
+            _targets[index] = Raylib.LoadRenderTexture(width, height);
+        }
+
+        Raylib.BeginTextureMode(_targets[index]);
+
+        // Colours blend as usual, but alpha is laid "over" what is there: the frame, cleared opaque, stays opaque. With
+        // the usual blend its alpha would drop under every half-transparent picture, and a capture of it (the frozen
+        // room behind a close-up) or a screenshot file would come out partly see-through.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _inScene = true;
     }
 
     /// <summary>
-    /// Takes a requested capture of what the frame texture holds so far and goes on drawing into it: called after the
-    /// scene and before the pointer cursor, so a frozen picture of the room never shows the cursor.
+    /// Ends the scene's drawing; a requested capture is taken here, before the cursor is drawn over the window, by making
+    /// the frame just drawn the capture.
     /// </summary>
-    public void CaptureSceneNow()
+    public void EndScene()
     {
-        if (!_requested || !_hasFrame)
+        if (!_inScene)
         {
             return;
         }
 
-        EndDrawingIntoFrame();
-        TakeCapture();
-        BeginDrawingIntoFrame();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _inScene = false;
+        if (_requested && _plan.TakeCapture())
+        {
+            _requested = false;
+            _ended = true;
+            CaptureCount++;
+        }
     }
 
-    /// <summary>Ends the frame texture, takes any capture still requested, and draws the frame to the window.</summary>
-    public void EndFrameAndPresent()
+    /// <summary>
+    /// Draws the frame to the window, then <paramref name="overlay"/> on top of it straight on the window (the pointer
+    /// cursor), and writes the picture files asked for.
+    /// </summary>
+    public void Present(Action? overlay)
     {
-        EndDrawingIntoFrame();
-        TakeCapture();
-
+        EndScene();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        DrawFlipped(_frame.Texture);
+        if (_plan.Drawing >= 0)
+        {
+            DrawFlipped(_targets[_plan.Drawing].Texture);
+        }
+
+        overlay?.Invoke();
         Raylib.EndDrawing();
 
         if (_pendingFiles.Count > 0)
@@ -116,10 +150,10 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
         }
     }
 
-    /// <summary>Writes the last drawn frame to <paramref name="path"/> as a PNG (reads the frame back from the GPU).</summary>
+    /// <summary>Writes the last drawn frame (without the cursor) to <paramref name="path"/> as a PNG (reads the frame back from the GPU).</summary>
     public bool WriteFrameFile(string path)
     {
-        if (!_hasFrame)
+        if (_plan.Drawing < 0 || _disposed)
         {
             _log.Error("screen capture: no frame has been drawn yet for " + path);
             return false;
@@ -133,7 +167,7 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            Image image = Raylib.LoadImageFromTexture(_frame.Texture);
+            Image image = Raylib.LoadImageFromTexture(_targets[_plan.Drawing].Texture);
             Raylib.ImageFlipVertical(ref image);
             bool ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
@@ -154,69 +188,19 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_hasFrame)
+        if (_disposed)
         {
-            Raylib.UnloadRenderTexture(_frame);
-            _hasFrame = false;
+            return;
         }
 
-        if (_hasCapture)
+        _disposed = true;
+        for (int i = 0; i < _targets.Length; i++)
         {
-            Raylib.UnloadRenderTexture(_capture);
-            _hasCapture = false;
-        }
-    }
-
-    private void BeginDrawingIntoFrame()
-    {
-        Raylib.BeginTextureMode(_frame);
-
-        // Colours blend as usual, but alpha is laid "over" what is there: the frame, cleared opaque, stays opaque. With
-        // the usual blend its alpha would drop under every half-transparent picture, and a capture of it (the frozen
-        // room behind a close-up) or a screenshot file would come out partly see-through.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    private static void EndDrawingIntoFrame()
-    {
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-    }
-
-    private void TakeCapture()
-    {
-        if (_requested)
-        {
-            _requested = false;
-            CopyFrameToCapture();
-            _ended = true;
-        }
-    }
-
-    private void CopyFrameToCapture()
-    {
-        int w = _frame.Texture.Width;
-        int h = _frame.Texture.Height;
-        if (!_hasCapture || _capture.Texture.Width != w || _capture.Texture.Height != h)
-        {
-            if (_hasCapture)
+            if (_plan.IsMade(i))
             {
-                Raylib.UnloadRenderTexture(_capture);
+                Raylib.UnloadRenderTexture(_targets[i]);
             }
-
-            _capture = Raylib.LoadRenderTexture(w, h);
-            _hasCapture = true;
         }
-
-        // The frame is stored bottom-up; copying it unflipped into a second render texture stores the capture top-down,
-        // so a raw image draws it like any picture loaded from a file.
-        Raylib.BeginTextureMode(_capture);
-        Raylib.ClearBackground(Color.Blank);
-        var whole = new Rectangle(0, 0, w, h);
-        Raylib.DrawTexturePro(_frame.Texture, whole, whole, System.Numerics.Vector2.Zero, 0f, Color.White);
-        Raylib.EndTextureMode();
-        CaptureCount++;
     }
 
     private static void DrawFlipped(Texture2D texture)

@@ -77,13 +77,30 @@ internal static partial class GameSetup
     /// <param name="options">The run's command line, when the scene is loaded to be played (its platform and testing mode).</param>
     public static SceneLoadResult Load(string contentFolder, string scene, Log log, DesktopOptions? options = null)
     {
+        var result = LoadQuietly(contentFolder, scene, options, log);
+        Report(result, log);
+        return result;
+    }
+
+    /// <summary>
+    /// Loads <paramref name="scene"/> like <see cref="Load"/> but writes nothing to a log, so it can run on another thread
+    /// while the window opens; <see cref="Report"/> writes its faults afterwards. On the web platform the simulated hosting
+    /// page logs to <paramref name="pageLog"/> when the game calls it (never during the load).
+    /// </summary>
+    public static SceneLoadResult LoadQuietly(string contentFolder, string scene, DesktopOptions? options = null, Log? pageLog = null)
+    {
         // Every run starts from the game's initial shared state, before any component of the scene exists. The web
         // path talks to a simulated hosting page that logs each call, so its work can be seen in the log.
         var game = new GameOptions { testing = options?.Testing ?? false };
-        IHostingPage? page = options?.Platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(log) : null;
+        IHostingPage? page = options?.Platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(pageLog) : null;
         QuillbrookGame.Start(game, page);
         var loader = GameContent.CreateLoader(contentFolder, CreateTypes());
-        var result = loader.LoadFile(scene);
+        return loader.LoadFile(scene);
+    }
+
+    /// <summary>Writes the warnings and errors of a load to <paramref name="log"/>.</summary>
+    public static void Report(SceneLoadResult result, Log log)
+    {
         foreach (var warning in result.Warnings)
         {
             log.Warning(warning.ToString());
@@ -93,8 +110,6 @@ internal static partial class GameSetup
         {
             log.Error(error.ToString());
         }
-
-        return result;
     }
 
     /// <summary>Every SVG path named in the scene files under the scene's folder, for rasterising ahead of need.</summary>

@@ -18,6 +18,8 @@ namespace Quillbrook.Desktop.Hosting;
 /// </remarks>
 internal sealed class WindowHost : IScriptDriver, IDisposable
 {
+    private const int PrefetchPerFrame = 16;
+
     private readonly DesktopOptions _options;
     private readonly Log _log;
     private readonly DesktopServices _services;
@@ -33,8 +35,15 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private bool _cursorHidden;
     private bool _firstFrameDrawn;
     private readonly List<string> _prefetch = [];
+    private int _prefetchNext;
+    private readonly StartupHint.Contents _hint;
+    private IReadOnlyList<string> _firstPictures = [];
     private readonly double _windowMs;
     private readonly double _audioMs;
+    private readonly Action _drawCursor;
+    private CursorState? _cursor;
+    private float _cursorScale = 1f;
+    private bool _customCursor;
 
     /// <summary>Opens the window and makes the world; the scene is set with <see cref="SetRoot"/>.</summary>
     public WindowHost(DesktopOptions options, DesktopServices services, Log log)
@@ -42,9 +51,30 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         var watch = System.Diagnostics.Stopwatch.StartNew();
         _options = options;
         _log = log;
+        _drawCursor = DrawCursorOverlay;
         _services = services;
-        // The SVG code loads while the scene loads and the window opens, so the first frame's pictures do not pay for it.
+        // The SVG code loads while the scene loads and the window opens, so the first frame's pictures do not pay for it;
+        // the pictures the last run showed first are rasterised meanwhile, at the scale the asked window size gives.
         SvgRasterizer.BeginWarmUp();
+        World = new World(services, log: log);
+        World.Assets.ContentRoot = options.ContentFolder;
+        World.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
+        _textures = new TextureCache(options.ContentFolder, log);
+        _hint = StartupHint.Read(services.DataFolder, options.ContentFolder);
+        _fonts = new FontCache(log);
+        foreach (var (family, size) in _hint.Fonts)
+        {
+            _fonts.Preload(family, size);
+        }
+
+        foreach (string path in _hint.Pictures)
+        {
+            if (World.Assets.GetPicture(path) is { } picture)
+            {
+                _textures.Prefetch(picture, World.Camera.Scale);
+            }
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Quillbrook");
@@ -56,10 +86,6 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        World = new World(services, log: log);
-        World.Assets.ContentRoot = options.ContentFolder;
-        _textures = new TextureCache(options.ContentFolder, log);
-        _fonts = new FontCache(log);
         _renderer = new DrawListRenderer(_textures, _fonts);
         _capture = new FrameCapture(log);
         services.AttachCapture(_capture);
@@ -165,30 +191,40 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         float scale = World.Camera.Scale;
         if (!_firstFrameDrawn)
         {
-            // The first frame waits only for the pictures it shows; the rest follow on background threads.
+            // The first frame waits only for the pictures it shows; the rest follow on background threads once it is
+            // on screen (see QueuePrefetch).
             var watch = System.Diagnostics.Stopwatch.StartNew();
             SvgRasterizer.FinishWarmUp();
-            _textures.RasteriseNow(PicturesIn(list), scale);
-            _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms");
-            foreach (string path in _prefetch)
-            {
-                if (World.Assets.GetPicture(path) is { } picture)
-                {
-                    _textures.Prefetch(picture, scale);
-                }
-            }
+            _textures.FinishPending(TimeSpan.FromSeconds(2));
+            var first = PicturesIn(list);
+            _textures.RasteriseNow(first, scale);
+            _firstPictures = [.. first.Select(p => p.Path).Distinct()];
 
+            double sinceStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms, first frame {sinceStart:0} ms after the program started");
             _firstFrameDrawn = true;
+        }
+        else
+        {
+            QueuePrefetch(scale);
         }
 
         _capture.BeginFrame(width, height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Draw(list, World.Camera);
-        _capture.CaptureSceneNow();
-        var cursorPicture = list.Cursor is { IsSystemCursor: false } c ? World.Assets.GetPicture(c.PicturePath) : null;
-        bool custom = _renderer.DrawCursor(list.Cursor, cursorPicture, World.Input.PointerScreen, scale);
-        _capture.EndFrameAndPresent();
-        SetSystemCursor(!custom);
+
+        // A requested capture is taken where the scene ends; the cursor is drawn over the window afterwards, so a frozen
+        // picture of the room never shows it.
+        _capture.EndScene();
+        _cursor = list.Cursor;
+        _cursorScale = scale;
+        _capture.Present(_drawCursor);
+        SetSystemCursor(!_customCursor);
+        if (FramesDrawn == 0 && !StartupHint.Write(_services.DataFolder, new StartupHint.Contents(_firstPictures, [.. _fonts.Loaded]), _hint))
+        {
+            _log.Line("start-up: the list of first pictures could not be kept in the data folder");
+        }
+
         FramesDrawn++;
     }
 
@@ -200,6 +236,22 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Starts background rasterisation of the next few pictures the scene names. Finding a picture reads its size from
+    /// its file, so they are taken a handful per frame after the first, and no frame pays for all of them.
+    /// </summary>
+    private void QueuePrefetch(float scale)
+    {
+        int end = Math.Min(_prefetch.Count, _prefetchNext + PrefetchPerFrame);
+        for (; _prefetchNext < end; _prefetchNext++)
+        {
+            if (World.Assets.GetPicture(_prefetch[_prefetchNext]) is { } picture)
+            {
+                _textures.Prefetch(picture, scale);
+            }
+        }
     }
 
     private static IEnumerable<Engine.Assets.Picture> PicturesIn(DrawList list)
@@ -214,6 +266,12 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         }
 
         return pictures;
+    }
+
+    private void DrawCursorOverlay()
+    {
+        var picture = _cursor is { IsSystemCursor: false } c ? World.Assets.GetPicture(c.PicturePath) : null;
+        _customCursor = _renderer.DrawCursor(_cursor, picture, World.Input.PointerScreen, _cursorScale);
     }
 
     private void SetSystemCursor(bool visible)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Desktop.Capture;
 using Quillbrook.Engine.Assets;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
@@ -272,6 +273,18 @@ internal sealed class DrawListRenderer
             return;
         }
 
+        var uv = c.UvRect.Width == 0f && c.UvRect.Height == 0f ? Rect.Unit : c.UvRect;
+        if (c.Texture is CapturedFrame capture)
+        {
+            // A capture is a render target, stored bottom row first: the same part of it is read with v turned over.
+            if (capture.Texture is { } shot)
+            {
+                Quad(shot.Id, m, c.Rect, BottomUp(uv), ToRl(c.Color), false, true);
+            }
+
+            return;
+        }
+
         Texture2D? texture = c.Texture switch
         {
             Texture2D t => t,
@@ -282,7 +295,6 @@ internal sealed class DrawListRenderer
         };
         if (texture is { } tex)
         {
-            var uv = c.UvRect.Width == 0f && c.UvRect.Height == 0f ? Rect.Unit : c.UvRect;
             Quad(tex.Id, m, c.Rect, uv, ToRl(c.Color), false, false);
         }
     }
@@ -445,6 +457,12 @@ internal sealed class DrawListRenderer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>
+    /// The rectangle, in the UV units of a texture stored bottom row first, of the part that <paramref name="uv"/> names in
+    /// a picture stored top row first; drawn with v flipped, it shows that part upright.
+    /// </summary>
+    public static Rect BottomUp(Rect uv) => new(uv.X, 1f - (uv.Y + uv.Height), uv.Width, uv.Height);
 
     private static Rect FitInside(Rect rect, float aspect)
     {

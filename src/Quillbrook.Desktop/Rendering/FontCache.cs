@@ -9,21 +9,62 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] s_sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160];
     private static readonly int[] s_codepoints = MakeCodepoints();
 
+    // Pixels kept around each glyph in an atlas (what raylib's own loader uses).
+    private const int GlyphPadding = 4;
+
     private readonly Log _log;
     private readonly Dictionary<string, string?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(string File, int Size), Font> _fonts = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    /// <summary>Makes an empty cache that reports missing fonts to <paramref name="log"/>.</summary>
-    public FontCache(Log log) => _log = log;
+    private readonly Dictionary<string, Task<string?>> _lookups = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Family, int Size), Task<Prepared>> _prepared = [];
+    private readonly List<(string Family, int Size)> _loaded = [];
+
+    /// <summary>
+    /// Makes an empty cache that reports missing fonts to <paramref name="log"/>. The default family's file is looked up on
+    /// a background thread right away (it asks fontconfig's command), so the first text drawn does not wait for it.
+    /// </summary>
+    public FontCache(Log log)
+    {
+        _log = log;
+        _lookups[DefaultFamily] = Task.Run(() => FontLocator.Find(DefaultFamily));
+    }
+
+    /// <summary>The family used when text names none.</summary>
+    public const string DefaultFamily = "DejaVu Sans";
+
+    /// <summary>The families and stocked sizes loaded so far, in the order they were first asked for.</summary>
+    public IReadOnlyList<(string Family, int Size)> Loaded => _loaded;
+
+    /// <summary>
+    /// Looks up <paramref name="family"/> and rasterises its glyphs at <paramref name="size"/> (a stocked size) on a
+    /// background thread, so that the first text of that size only has to upload its atlas; may be called before the
+    /// window opens.
+    /// </summary>
+    public void Preload(string family, int size)
+    {
+        if (Array.IndexOf(s_sizes, size) < 0 || _prepared.ContainsKey((family, size)) || _files.ContainsKey(family))
+        {
+            return;
+        }
+
+        if (!_lookups.TryGetValue(family, out var lookup))
+        {
+            lookup = Task.Run(() => FontLocator.Find(family));
+            _lookups[family] = lookup;
+        }
+
+        _prepared[(family, size)] = Task.Run(() => Prepare(lookup.GetAwaiter().GetResult(), size));
+    }
 
     /// <summary>A font of <paramref name="family"/> rasterised near <paramref name="pixelSize"/>, with the size it was rasterised at.</summary>
     public (Font Font, int BaseSize) Get(string? family, float pixelSize)
     {
-        string name = string.IsNullOrWhiteSpace(family) ? "DejaVu Sans" : family;
+        string name = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family;
         if (!_files.TryGetValue(name, out string? file))
         {
-            file = FontLocator.Find(name);
+            file = _lookups.Remove(name, out var lookup) ? lookup.GetAwaiter().GetResult() : FontLocator.Find(name);
             _files[name] = file;
             if (file is null && _reported.Add(name))
             {
@@ -40,7 +81,8 @@ internal sealed class FontCache : IDisposable
         int size = Bucket(pixelSize);
         if (!_fonts.TryGetValue((file, size), out var font))
         {
-            font = Raylib.LoadFontEx(file, size, s_codepoints, s_codepoints.Length);
+            _loaded.Add((name, size));
+            font = _prepared.Remove((name, size), out var prepared) ? Finish(prepared.GetAwaiter().GetResult(), file, size) : Raylib.LoadFontEx(file, size, s_codepoints, s_codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
                 if (_reported.Add(file))
@@ -88,6 +130,87 @@ internal sealed class FontCache : IDisposable
         }
 
         _fonts.Clear();
+        foreach (var task in _prepared.Values)
+        {
+            Free(task.GetAwaiter().GetResult());
+        }
+
+        _prepared.Clear();
+    }
+
+    /// <summary>Glyphs and their atlas made off the main thread; only the texture upload is left (<see cref="Finish"/>).</summary>
+    private readonly record struct Prepared(string? File, nint Glyphs, nint Recs, Image Atlas);
+
+    private static unsafe Prepared Prepare(string? file, int size)
+    {
+        if (file is null)
+        {
+            return default;
+        }
+
+        try
+        {
+            byte[] data = File.ReadAllBytes(file);
+            GlyphInfo* glyphs;
+            fixed (byte* d = data)
+            fixed (int* codepoints = s_codepoints)
+            {
+                glyphs = Raylib.LoadFontData(d, data.Length, size, codepoints, s_codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs is null)
+            {
+                return new Prepared(file, 0, 0, default);
+            }
+
+            Rectangle* recs = null;
+            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, s_codepoints.Length, size, GlyphPadding, 0);
+            return new Prepared(file, (nint)glyphs, (nint)recs, atlas);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Prepared(file, 0, 0, default);
+        }
+    }
+
+    /// <summary>Uploads a prepared atlas as a font, or loads the font the usual way when the preparation is not usable.</summary>
+    private static unsafe Font Finish(Prepared p, string file, int size)
+    {
+        if (p.File != file || p.Glyphs == 0 || p.Recs == 0 || p.Atlas.Width == 0)
+        {
+            Free(p);
+            return Raylib.LoadFontEx(file, size, s_codepoints, s_codepoints.Length);
+        }
+
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = s_codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)p.Glyphs,
+            Recs = (Rectangle*)p.Recs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
+        return font;
+    }
+
+    private static unsafe void Free(Prepared p)
+    {
+        if (p.Glyphs != 0)
+        {
+            Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, s_codepoints.Length);
+        }
+
+        if (p.Recs != 0)
+        {
+            Raylib.MemFree((void*)p.Recs);
+        }
+
+        if (p.Atlas.Width != 0)
+        {
+            Raylib.UnloadImage(p.Atlas);
+        }
     }
 
     private static int[] MakeCodepoints()

@@ -43,8 +43,9 @@ internal static class SvgRasterizer
     /// Rasterises <paramref name="file"/>, whose own size is <paramref name="widthPx"/> x <paramref name="heightPx"/>, into a
     /// <paramref name="width"/> x <paramref name="height"/> bitmap with straight (unpremultiplied) RGBA8 pixels, rows top to bottom.
     /// </summary>
+    /// <param name="bands">How many horizontal bands to draw at once; 0 lets the size decide (<see cref="BandCount"/>).</param>
     /// <returns>The pixels, or null with a reason when the file cannot be drawn.</returns>
-    public static byte[]? Rasterise(string file, float widthPx, float heightPx, int width, int height, out string? problem)
+    public static byte[]? Rasterise(string file, float widthPx, float heightPx, int width, int height, out string? problem, int bands = 0)
     {
         problem = null;
         try
@@ -58,43 +59,80 @@ internal static class SvgRasterizer
                 return null;
             }
 
-            var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(premul);
-            if (surface is null)
-            {
-                problem = $"could not make a {width} x {height} bitmap";
-                return null;
-            }
-
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
             float sw = widthPx > 0 ? width / widthPx : 1f;
             float sh = heightPx > 0 ? height / heightPx : 1f;
-            canvas.Scale(sw, sh);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-
-            // Raylib blends with straight alpha, so the pixels are read back unpremultiplied.
-            var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            byte[] pixels = new byte[straight.BytesSize];
-            unsafe
+            byte[] pixels = new byte[width * height * 4];
+            bands = bands > 0 ? Math.Min(bands, height) : BandCount(width, height);
+            if (bands == 1)
             {
-                fixed (byte* p = pixels)
+                problem = DrawBand(picture, sw, sh, width, 0, height, pixels);
+            }
+            else
+            {
+                // A large picture is drawn in horizontal bands at once, each clipped to its rows; the recorded picture is
+                // only read while it is played back, so the bands share it.
+                var problems = new string?[bands];
+                int rows = (height + bands - 1) / bands;
+                Parallel.For(0, bands, b =>
                 {
-                    if (!surface.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0))
-                    {
-                        problem = "could not be read back after drawing";
-                        return null;
-                    }
-                }
+                    int top = b * rows;
+                    problems[b] = top < height ? DrawBand(picture, sw, sh, width, top, Math.Min(rows, height - top), pixels) : null;
+                });
+                problem = problems.FirstOrDefault(p => p is not null);
+            }
+
+            if (problem is not null)
+            {
+                return null;
             }
 
             return pixels;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or InvalidOperationException or ArgumentException or NullReferenceException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or InvalidOperationException or ArgumentException or NullReferenceException or AggregateException)
         {
             problem = "cannot be drawn: " + e.Message;
             return null;
+        }
+    }
+
+    /// <summary>Bands a bitmap is drawn in: one for small pictures, more (at least 96 rows each) for full-screen ones.</summary>
+    internal static int BandCount(int width, int height)
+    {
+        const int MinPixelsToSplit = 256 * 1024;
+        const int MinRows = 96;
+        if ((long)width * height < MinPixelsToSplit)
+        {
+            return 1;
+        }
+
+        return Math.Clamp(Math.Min(height / MinRows, Environment.ProcessorCount), 1, 8);
+    }
+
+    /// <summary>Draws rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> of the picture into <paramref name="pixels"/> as straight RGBA8; returns a problem or null.</summary>
+    private static string? DrawBand(SKPicture picture, float sw, float sh, int width, int top, int rows, byte[] pixels)
+    {
+        var premul = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(premul);
+        if (surface is null)
+        {
+            return $"could not make a {width} x {rows} bitmap";
+        }
+
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(0, -top);
+        canvas.Scale(sw, sh);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        // Raylib blends with straight alpha, so the pixels are read back unpremultiplied.
+        var straight = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = &pixels[top * straight.RowBytes])
+            {
+                return surface.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0) ? null : "could not be read back after drawing";
+            }
         }
     }
 }

@@ -78,6 +78,16 @@ internal sealed class TextureCache : IDisposable
             preferLocal: false);
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for the rasterisations queued so far (pictures started before the window
+    /// opened) and uploads them, so the first frame can use them; returns how many were uploaded.
+    /// </summary>
+    public int FinishPending(TimeSpan timeout)
+    {
+        SpinWait.SpinUntil(() => _finished.Count >= Pending, timeout);
+        return UploadFinished();
+    }
+
     /// <summary>Uploads every rasterisation that finished since the last call (main thread).</summary>
     public int UploadFinished()
     {

@@ -1,0 +1,119 @@
+namespace Quillbrook.Desktop.Hosting;
+
+/// <summary>
+/// The pictures and text sizes the last run showed in its first frame, kept in the data folder so that the next start can
+/// rasterise them while the scene loads and the window opens. Only a hint: a missing, stale or damaged file costs nothing
+/// but that head start, and anything in it that is not an SVG under the content folder or a text size is ignored.
+/// </summary>
+/// <remarks>One entry per line: a picture path relative to the content folder, or "font", a pixel size and a family name.</remarks>
+internal static class StartupHint
+{
+    /// <summary>What a hint file lists.</summary>
+    public sealed record Contents(IReadOnlyList<string> Pictures, IReadOnlyList<(string Family, int Size)> Fonts)
+    {
+        /// <summary>A hint that lists nothing.</summary>
+        public static readonly Contents Empty = new([], []);
+    }
+
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "first-frame.txt";
+
+    private const int MaxBytes = 64 * 1024;
+    private const int MaxPictures = 64;
+
+    /// <summary>The picture paths (relative to <paramref name="contentFolder"/>, each an existing SVG there) and text sizes of the hint.</summary>
+    public static Contents Read(string dataFolder, string contentFolder)
+    {
+        var found = new List<string>();
+        var sizes = new List<(string Family, int Size)>();
+        try
+        {
+            var file = new FileInfo(Path.Combine(dataFolder, FileName));
+            if (!file.Exists || file.Length > MaxBytes)
+            {
+                return Contents.Empty;
+            }
+
+            string root = Path.GetFullPath(contentFolder);
+            string rootWithSlash = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+            foreach (string raw in File.ReadLines(file.FullName))
+            {
+                string line = raw.Trim();
+                if (found.Count + sizes.Count == MaxPictures)
+                {
+                    break;
+                }
+
+                if (line.StartsWith("font ", StringComparison.Ordinal))
+                {
+                    if (ReadFont(line) is { } font && !sizes.Contains(font))
+                    {
+                        sizes.Add(font);
+                    }
+
+                    continue;
+                }
+
+                if (line.Length == 0 || Path.IsPathRooted(line) || !line.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) || found.Contains(line))
+                {
+                    continue;
+                }
+
+                string full = Path.GetFullPath(Path.Combine(root, line));
+                if (full.StartsWith(rootWithSlash, StringComparison.Ordinal) && File.Exists(full))
+                {
+                    found.Add(line);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // An unreadable hint only loses the head start.
+        }
+
+        return new Contents(found, sizes);
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="now"/> as the hint for the next start, unless the hint already lists them; the file is
+    /// replaced whole, so a reader never sees half of it. Returns false when it could not be written.
+    /// </summary>
+    public static bool Write(string dataFolder, Contents now, Contents previous)
+    {
+        if (now.Pictures.SequenceEqual(previous.Pictures, StringComparer.Ordinal) && now.Fonts.SequenceEqual(previous.Fonts))
+        {
+            return true;
+        }
+
+        string path = Path.Combine(dataFolder, FileName);
+        string temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            var lines = now.Pictures.Concat(now.Fonts.Where(f => IsFamilyName(f.Family)).Select(f => $"font {f.Size.ToString(System.Globalization.CultureInfo.InvariantCulture)} {f.Family}"));
+            File.WriteAllLines(temp, lines.Take(MaxPictures));
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>"font SIZE FAMILY", with a size of 1 to 1024 and a plain family name; null for anything else.</summary>
+    private static (string Family, int Size)? ReadFont(string line)
+    {
+        string[] parts = line.Split(' ', 3);
+        return parts.Length == 3
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int size)
+            && size is > 0 and <= 1024
+            && IsFamilyName(parts[2])
+            ? (parts[2], size)
+            : null;
+    }
+
+    /// <summary>Letters, digits, spaces and hyphens, starting with a letter: what a family name in the hint may be.</summary>
+    private static bool IsFamilyName(string family) =>
+        family.Length is > 0 and <= 64 && char.IsAsciiLetter(family[0]) && family.All(c => char.IsAsciiLetterOrDigit(c) || c is ' ' or '-');
+}

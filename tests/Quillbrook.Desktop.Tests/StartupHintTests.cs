@@ -1,0 +1,66 @@
+using Quillbrook.Desktop.Hosting;
+
+namespace Quillbrook.Desktop.Tests;
+
+public sealed class StartupHintTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("qb-hint").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static string Content => DemoSceneTests.ContentFolder;
+
+    private string HintFile => Path.Combine(_data, StartupHint.FileName);
+
+    [Fact]
+    public void What_the_first_frame_showed_is_read_back_at_the_next_start()
+    {
+        var shown = new StartupHint.Contents(["svg/ui/title-bg.svg", "svg/ui/button.svg"], [("DejaVu Serif", 128), ("DejaVu Sans", 20)]);
+        Assert.True(StartupHint.Write(_data, shown, StartupHint.Contents.Empty));
+
+        var read = StartupHint.Read(_data, Content);
+        Assert.Equal(shown.Pictures, read.Pictures);
+        Assert.Equal(shown.Fonts, read.Fonts);
+        Assert.False(File.Exists(HintFile + ".tmp"));
+
+        // The same first frame again leaves the file as it is.
+        File.SetLastWriteTimeUtc(HintFile, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.True(StartupHint.Write(_data, read, read));
+        Assert.Equal(2020, File.GetLastWriteTimeUtc(HintFile).Year);
+    }
+
+    [Fact]
+    public void Anything_but_existing_pictures_under_the_content_folder_and_plain_text_sizes_is_ignored()
+    {
+        File.WriteAllLines(HintFile,
+        [
+            "svg/ui/button.svg",
+            "/etc/passwd.svg",
+            "../../../../etc/x.svg",
+            "svg/ui/no-such-picture.svg",
+            "scene/title.yaml",
+            "svg/ui/button.svg",
+            "font 40 DejaVu Sans",
+            "font 40 -V",
+            "font 99999 DejaVu Sans",
+            "font -3 DejaVu Sans",
+            "font forty DejaVu Sans",
+            "font 32",
+            "   ",
+        ]);
+
+        var read = StartupHint.Read(_data, Content);
+        Assert.Equal(["svg/ui/button.svg"], read.Pictures);
+        Assert.Equal([("DejaVu Sans", 40)], read.Fonts);
+    }
+
+    [Fact]
+    public void A_missing_or_oversized_hint_lists_nothing()
+    {
+        Assert.Empty(StartupHint.Read(_data, Content).Pictures);
+        File.WriteAllText(HintFile, new string('x', 100_000));
+        var read = StartupHint.Read(_data, Content);
+        Assert.Empty(read.Pictures);
+        Assert.Empty(read.Fonts);
+    }
+}
