@@ -55,11 +55,34 @@ public sealed class StartupHintTests : IDisposable
     }
 
     [Fact]
+    public void The_content_folder_hint_serves_the_first_start_until_the_data_folder_has_its_own()
+    {
+        string content = Directory.CreateTempSubdirectory("qb-hint-content").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "svg"));
+            File.WriteAllText(Path.Combine(content, "svg", "a.svg"), "<svg/>");
+            File.WriteAllText(Path.Combine(content, "svg", "b.svg"), "<svg/>");
+            File.WriteAllLines(Path.Combine(content, StartupHint.FileName), ["svg/a.svg", "font 40 DejaVu Sans"]);
+            Assert.Equal(["svg/a.svg"], StartupHint.Read(_data, content).Pictures);
+
+            StartupHint.Write(_data, new StartupHint.Contents(["svg/b.svg"], []), StartupHint.Contents.Empty);
+            var read = StartupHint.Read(_data, content);
+            Assert.Equal(["svg/b.svg"], read.Pictures);
+            Assert.Empty(read.Fonts);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_missing_or_oversized_hint_lists_nothing()
     {
-        Assert.Empty(StartupHint.Read(_data, Content).Pictures);
+        Assert.Empty(StartupHint.Read(_data, _data).Pictures);
         File.WriteAllText(HintFile, new string('x', 100_000));
-        var read = StartupHint.Read(_data, Content);
+        var read = StartupHint.Read(_data, _data);
         Assert.Empty(read.Pictures);
         Assert.Empty(read.Fonts);
     }

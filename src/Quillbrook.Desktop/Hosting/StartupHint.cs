@@ -21,14 +21,23 @@ internal static class StartupHint
     private const int MaxBytes = 64 * 1024;
     private const int MaxPictures = 64;
 
-    /// <summary>The picture paths (relative to <paramref name="contentFolder"/>, each an existing SVG there) and text sizes of the hint.</summary>
+    /// <summary>
+    /// The picture paths (relative to <paramref name="contentFolder"/>, each an existing SVG there) and text sizes of the
+    /// hint in the data folder, or of the one the content folder ships when the data folder has none.
+    /// </summary>
     public static Contents Read(string dataFolder, string contentFolder)
     {
         var found = new List<string>();
         var sizes = new List<(string Family, int Size)>();
         try
         {
+            // The content folder may ship a hint for the very first start, when the data folder has none yet.
             var file = new FileInfo(Path.Combine(dataFolder, FileName));
+            if (!file.Exists)
+            {
+                file = new FileInfo(Path.Combine(contentFolder, FileName));
+            }
+
             if (!file.Exists || file.Length > MaxBytes)
             {
                 return Contents.Empty;
