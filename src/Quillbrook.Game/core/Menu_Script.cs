@@ -63,6 +63,20 @@ public class Menu_Script : Component
     /// <inheritdoc />
     protected override void OnPointerUp()
     {
+        // Released away from the button: the tap is given up, its press feedback undone and the menu freed.
+        if (press_accepted && World?.Pointer.Pick(Input.PointerWorld)?.GameObject != GameObject)
+        {
+            press_accepted = false;
+            if (clk_enab == 1)
+            {
+                release_unprocessed();
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerClick()
+    {
         var hub = Global ??= GameObject.Root.GetComponent<Global>();
         bool own_press = press_accepted;
         press_accepted = false;
@@ -171,7 +185,7 @@ public class Menu_Script : Component
         if (Services.Platform == RuntimePlatform.WebGL)
         {
             // The address is put into a quoted script string; escaping keeps it one string whatever it contains.
-            GameServices.hosting_page.Eval("window.open('" + script_string(hub?.walkthrough ?? "") + "', '_blank')");
+            GameServices.hosting_page.Eval(Click_fun.window_open_script(hub?.walkthrough ?? ""));
         }
 
         // Elsewhere the walkthrough video follows a rewarded advertisement, once the advertising component exists.
@@ -218,11 +232,4 @@ public class Menu_Script : Component
             Tweens.Scale(Transform, temp_scale, 0.1f);
         }
     }
-
-    private static string script_string(string text) =>
-        text.Replace("\\", "\\\\", StringComparison.Ordinal)
-            .Replace("'", "\\'", StringComparison.Ordinal)
-            .Replace("\n", "\\n", StringComparison.Ordinal)
-            .Replace("\r", "\\r", StringComparison.Ordinal)
-            .Replace("<", "\\x3c", StringComparison.Ordinal);
 }

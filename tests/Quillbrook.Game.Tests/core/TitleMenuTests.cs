@@ -197,6 +197,47 @@ public sealed class TitleMenuTests
         Assert.True(Global.menu_open);
     }
 
+    [Theory]
+    [InlineData("setting_btn")]
+    [InlineData("bg_sound")]
+    [InlineData("sfx_sound")]
+    [InlineData("Walkthrough")]
+    public void A_press_released_away_from_a_menu_button_does_nothing_and_frees_the_menu(string button)
+    {
+        using var game = GameHarness.Room(RuntimePlatform.WebGL);
+        game.Frames(1);
+        game.Tap("/Title/Play_Page/Play");
+        game.Tap("/Title/inst/Start");
+        game.Wait(0.5);
+        if (button != "setting_btn")
+        {
+            game.Tap("/Menu/setting_btn");
+            game.Wait(0.4);
+        }
+
+        bool menuOpen = Global.menu_open, effects = Global.vfx_sound, music = MusicPlaying(game);
+        var target = game.Get("/Menu/" + button);
+        var rest = target.Transform.LocalScale;
+        var page = (SimulatedHostingPage)GameServices.hosting_page;
+        int scripts = page.Scripts.Count();
+
+        game.Host.Press("/Menu/" + button);
+        game.Host.Move(game.Host.CentreOf("/Bg1"));
+        game.Host.Release();
+        game.Wait(0.2);
+
+        Assert.Equal(menuOpen, Global.menu_open);
+        Assert.Equal(effects, Global.vfx_sound);
+        Assert.Equal(music, MusicPlaying(game));
+        Assert.Equal(scripts, page.Scripts.Count());
+        Assert.Equal(rest, target.Transform.LocalScale);
+        Assert.Equal(0, Menu_Script.clk_enab);
+
+        // The next tap on the same button acts.
+        game.Tap("/Menu/" + button);
+        Assert.False(Global.mouse_enabled);
+    }
+
     [Fact]
     public void Switching_effects_off_leaves_the_music_and_switching_music_off_leaves_the_effects()
     {
