@@ -54,7 +54,15 @@ public sealed class Object_Collect : Component, ISelfChecking
     }
 
     /// <inheritdoc />
-    protected override void OnLoad() => TakenCheck();
+    protected override void OnLoad()
+    {
+        // An object that appears with an effect stays unseen from the moment it is shown until its pop-in, also in the
+        // frame that shows it (its first activation, which starts the effect, only runs at the next frame's start).
+        if (TakenCheck() && EffectDue())
+        {
+            SetPictureShown(false);
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnFirstActivation()
@@ -65,9 +73,10 @@ public sealed class Object_Collect : Component, ISelfChecking
         }
 
         int n = item_num;
-        if (appear_effect is not (effectz.Thunder1 or effectz.BlueStar) || Global.obj_eff_arr1[n])
+        if (!EffectDue())
         {
             // Ground and Blast have no look of their own: the object is simply there.
+            SetPictureShown(true);
             return;
         }
 
@@ -196,6 +205,16 @@ public sealed class Object_Collect : Component, ISelfChecking
         return !GameObject.IsDestroyed;
     }
 
+    private bool EffectDue() => appear_effect is effectz.Thunder1 or effectz.BlueStar && !Global.obj_eff_arr1[item_num];
+
+    private void SetPictureShown(bool shown)
+    {
+        if (GameObject.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.Enabled = shown;
+        }
+    }
+
     private void PopIn()
     {
         if (GameObject.IsDestroyed)
@@ -204,6 +223,7 @@ public sealed class Object_Collect : Component, ISelfChecking
         }
 
         GameObject.SetActive(true);
+        SetPictureShown(true);
         var t = Transform;
         float y = t.LocalPosition.Y;
         Vector3 s = t.LocalScale;

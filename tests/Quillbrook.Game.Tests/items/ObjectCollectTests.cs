@@ -30,6 +30,52 @@ public sealed class ObjectCollectTests
         """;
 
     [Theory]
+    [InlineData("BlueStar")]
+    [InlineData("Thunder1")]
+    public void An_object_shown_by_a_completed_board_stays_unseen_until_its_effect_has_played(string effect)
+    {
+        string view = $$"""
+            - name: box_board
+              position: [-2, 0]
+              collider: { size: [2, 2] }
+              components:
+                HitScript: { hit_arr: [4], show_arr: [/Bg1/obj5] }
+              children:
+                - { name: panel, sprite: { picture_path: svg/zoom/zoom21/box-panel.svg, order: 3 } }
+                - { name: object, active: false, sprite: { picture_path: svg/zoom/zoom21/box-object.svg, order: 3 } }
+            - name: obj5
+              active: false
+              position: [2, 1]
+              sprite: { picture_path: svg/items/5.svg, order: 6 }
+              collider: { size: [1, 1] }
+              components: { Object_Collect: { appear_effect: {{effect}} } }
+            """;
+        using var game = ItemScene.Load(view, [4]);
+        var sprite = game.Get("/Bg1/obj5").GetComponent<SpriteRenderer>()!;
+        bool seenEarly = false;
+        game.Host.BuildDrawList = true;
+        game.Host.FrameDone += host =>
+        {
+            bool drawn = false;
+            foreach (ref readonly var c in host.DrawList)
+            {
+                drawn |= c.Source == sprite;
+            }
+
+            seenEarly |= drawn && !Global.obj_eff_arr1[5];
+        };
+
+        game.DropOn(0, "/Bg1/box_board");
+        game.Frames(3);
+        Assert.True(Global.obj_eff_arr1[5]);
+        Assert.False(seenEarly);
+
+        game.Wait(3.5);
+        Assert.True(game.Get("/Bg1/obj5").ActiveInHierarchy);
+        Assert.Contains(game.Host.DrawList.ToArray(), c => c.Source == sprite);
+    }
+
+    [Theory]
     [InlineData("obj")]
     [InlineData("objX")]
     [InlineData("obj0")]
