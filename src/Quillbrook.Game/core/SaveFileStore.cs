@@ -15,6 +15,10 @@ public sealed class SaveFileStore
     private readonly SaveFileWriter _writer = new();
     private readonly HashSet<string> _reportedFailures = [];
 
+    // Set when a file was there at start-up that could neither be read nor set aside: it may be the player's only copy
+    // of their progress, so it is never overwritten or deleted; each save tries to set it aside again first.
+    private bool _keep_unread_file;
+
     /// <summary>Keeps the save at <paramref name="path"/>; <paramref name="clock"/> only stamps the names of files set aside.</summary>
     public SaveFileStore(string path, Log log, TimeProvider? clock = null)
     {
@@ -47,6 +51,11 @@ public sealed class SaveFileStore
     /// <summary>Writes <paramref name="data"/> over the save file; false (and logged, once per kind) when it could not.</summary>
     public bool Save(Global.SaveData data)
     {
+        if (!UnreadFileOutOfTheWay())
+        {
+            return false;
+        }
+
         try
         {
             ReadOnlySpan<byte> bytes = _writer.Write(data);
@@ -75,53 +84,76 @@ public sealed class SaveFileStore
     }
 
     /// <summary>
-    /// Reads the save file. Null when there is none, when it cannot be opened, or when its content is not a save
-    /// record; in that last case the file is renamed aside (kept on disk) and one line says which file and why.
+    /// Reads the save file. Null when there is none, when it cannot be opened (after a few short retries), or when its
+    /// content is not a save record; in those last two cases the file is renamed aside (kept on disk) and one line says
+    /// which file and why. A file that cannot even be renamed is never overwritten or deleted by this store.
     /// </summary>
     public Global.SaveData? TryLoad()
     {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(file_path))
-            {
-                return null;
-            }
-
-            using var stream = new FileStream(file_path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            long length = stream.Length;
-            if (length > SaveFileFormat.max_file_bytes)
-            {
-                SetAside($"the file is {length} bytes long, more than a save can be");
-                return null;
-            }
-
-            bytes = new byte[length];
-            stream.ReadExactly(bytes);
-        }
-        catch (FileNotFoundException)
+        if (!File.Exists(file_path))
         {
             return null;
         }
-        catch (Exception ex)
+
+        byte[]? bytes = null;
+        long length = 0;
+        for (int attempt = 1; bytes is null; attempt++)
         {
-            // Could not be opened or read at all: the content is not known to be bad, so it stays where it is.
-            _log.Warning($"Save file {file_path} cannot be opened ({ex.Message}); starting without it.");
-            return null;
+            try
+            {
+                // The file is closed again before anything renames it (an open file cannot be renamed everywhere).
+                using (var stream = new FileStream(file_path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+                {
+                    length = stream.Length;
+                    if (length <= SaveFileFormat.max_file_bytes)
+                    {
+                        bytes = new byte[length];
+                        stream.ReadExactly(bytes);
+                    }
+                }
+
+                if (length > SaveFileFormat.max_file_bytes)
+                {
+                    KeepAside($"the file is {length} bytes long, more than a save can be");
+                    return null;
+                }
+            }
+            catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return null;
+            }
+            catch (IOException) when (attempt < OpenAttempts)
+            {
+                // Held by another program for a moment (a backup or a virus scan): try again shortly.
+                Thread.Sleep(OpenRetryDelayMs);
+            }
+            catch (Exception ex)
+            {
+                KeepAside($"it cannot be opened ({ex.Message})");
+                return null;
+            }
         }
 
         Global.SaveData? data = SaveFileReader.TryRead(bytes, out string reason);
         if (data is null)
         {
-            SetAside(reason);
+            KeepAside(reason);
         }
 
         return data;
     }
 
+    private const int OpenAttempts = 3;
+    private const int OpenRetryDelayMs = 100;
+
     /// <summary>Deletes the save file (and a left-over temporary file); false (and logged, once per kind) when it could not.</summary>
     public bool Delete()
     {
+        if (!UnreadFileOutOfTheWay())
+        {
+            return false;
+        }
+
         try
         {
             if (File.Exists(file_path))
@@ -139,7 +171,37 @@ public sealed class SaveFileStore
         }
     }
 
-    private void SetAside(string reason)
+    /// <summary>Sets an unreadable file aside; when even that fails, the file is protected from this run's saves.</summary>
+    private void KeepAside(string reason)
+    {
+        if (!SetAside(reason) && File.Exists(file_path))
+        {
+            _keep_unread_file = true;
+        }
+    }
+
+    /// <summary>
+    /// False while a file that could not be read at start-up still sits where saves go: it is tried to be set aside
+    /// again, and until that works nothing overwrites or deletes it.
+    /// </summary>
+    private bool UnreadFileOutOfTheWay()
+    {
+        if (!_keep_unread_file)
+        {
+            return true;
+        }
+
+        if (File.Exists(file_path) && !SetAside("it was not read at start-up", quiet: true))
+        {
+            ReportOnce("keep", $"The save file {file_path} could not be read at start-up and cannot be moved aside; it is kept as it is and progress is not saved.");
+            return false;
+        }
+
+        _keep_unread_file = false;
+        return true;
+    }
+
+    private bool SetAside(string reason, bool quiet = false)
     {
         string stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = file_path + ".unreadable-" + stamp;
@@ -151,18 +213,27 @@ public sealed class SaveFileStore
         try
         {
             File.Move(file_path, aside, overwrite: false);
-            _log.Warning($"Save file {file_path} cannot be read: {reason}. Kept as {aside}; starting without saved progress.");
+            _log.Warning(quiet
+                ? $"Save file {file_path}, which could not be read at start-up, is now kept as {aside}."
+                : $"Save file {file_path} cannot be read: {reason}. Kept as {aside}; starting without saved progress.");
+            return true;
         }
         catch (Exception ex)
         {
-            _log.Warning($"Save file {file_path} cannot be read: {reason}. It could not be set aside either ({ex.Message}); starting without saved progress.");
+            if (!quiet)
+            {
+                _log.Warning($"Save file {file_path} cannot be read: {reason}. It could not be set aside either ({ex.Message}); starting without saved progress, and the file is not overwritten.");
+            }
+
+            return false;
         }
     }
 
-    private void ReportOnce(string action, Exception ex, string message)
+    private void ReportOnce(string action, Exception ex, string message) => ReportOnce($"{action}:{ex.GetType().FullName}:{ex.HResult}", message);
+
+    private void ReportOnce(string kind, string message)
     {
         // One line per kind of failure until a save succeeds again: a full disk must not flood the log on every tap.
-        string kind = $"{action}:{ex.GetType().FullName}:{ex.HResult}";
         if (_reportedFailures.Add(kind))
         {
             _log.Error(message + " The game goes on; this failure is not logged again until a save succeeds.");

@@ -129,6 +129,48 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_held_locked_by_another_program_is_set_aside_whole_before_anything_can_replace_it()
+    {
+        string path = _folder.Store.file_path;
+        var saved = new Global.SaveData { resume = true };
+        saved.code_arr[3] = true;
+        Assert.True(_folder.Store.Save(saved));
+        byte[] original = File.ReadAllBytes(path);
+
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Null(_folder.Store.TryLoad());
+        }
+
+        // The player's progress is kept as it was; the run goes on with a fresh file beside it.
+        string aside = path + ".unreadable-20261223-021530";
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Contains(_folder.Recorder.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("cannot be opened", StringComparison.Ordinal));
+        Assert.True(_folder.Store.Save(new Global.SaveData()));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.False(_folder.Store.TryLoad()!.resume);
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_set_aside_is_never_overwritten_or_deleted()
+    {
+        // A name so long that no time-stamped name can be made beside it: renaming the file aside fails.
+        var log = new Log();
+        var recorder = new RecordingLogSink();
+        log.AddSink(recorder);
+        var store = new SaveFileStore(Path.Combine(_folder.Root, new string('q', 240) + ".txt"), log, new SaveFolder.FixedClock(SaveFolder.Now));
+        File.WriteAllBytes(store.file_path, [1, 2, 3]);
+
+        Assert.Null(store.TryLoad());
+        Assert.False(store.Save(new Global.SaveData()));
+        Assert.False(store.Save(new Global.SaveData()));
+        Assert.False(store.Delete());
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(store.file_path));
+        Assert.Single(recorder.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("kept as it is", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_second_unreadable_file_in_the_same_second_does_not_replace_the_first()
     {
         string path = _folder.Store.file_path;
