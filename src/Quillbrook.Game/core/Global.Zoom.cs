@@ -144,7 +144,7 @@ public partial class Global
         if (!zoom && bg is not null)
         {
             bg.SetActive(true);
-            bg.Transform.LocalScale = new Vector3(ss_scale * 100f);
+            Zoom_Touch.ScaleBackground(bg, Services.Platform, Log);
         }
 
         container?.FindChild("zoom_close")?.SetActive(true);

@@ -205,7 +205,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking
         Global.current_zoom = zoom_num;
         Global.zoom = true;
         current_zoom_mc = GameObject;
-        Global.current_zoom_mc = GameObject;
+        Global.current_zoom_mc = view;
         Log.Line("zoom_num" + zoom_num.ToString(CultureInfo.InvariantCulture));
 
         SetCursor(0);
@@ -220,7 +220,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking
         if (bg is not null)
         {
             bg.SetActive(true);
-            ScaleBackground(bg);
+            ScaleBackground(bg, Services.Platform, Log);
         }
 
         container.FindChild("zoom_close")?.SetActive(true);
@@ -367,16 +367,20 @@ public sealed class Zoom_Touch : Component, ISelfChecking
         }
     }
 
-    private void ScaleBackground(GameObject bg)
+    /// <summary>
+    /// Scales the close-up backdrop "bg" to the capture it shows. On Android its x factor is worked out once, from the
+    /// scene's own scale of "bg", by whichever opens first: a close-up or an inner view from the room.
+    /// </summary>
+    internal static void ScaleBackground(GameObject bg, RuntimePlatform platform, Quillbrook.Engine.Logging.Log log)
     {
         float ss = Global.ss_scale;
-        if (Services.Platform == RuntimePlatform.Android)
+        if (platform == RuntimePlatform.Android)
         {
             if (zoombg_scaleX == 0f)
             {
                 zoombg_scaleX = bg.Transform.LocalScale.X * 100f / (Global.screen_fit * 100f);
                 bg.Transform.LocalScale = new Vector3(zoombg_scaleX * ss, ss * 100f, ss * 100f);
-                Log.Line("...." + bg.Transform.LocalScale.X.ToString(CultureInfo.InvariantCulture) + "..." +
+                log.Line("...." + bg.Transform.LocalScale.X.ToString(CultureInfo.InvariantCulture) + "..." +
                          zoombg_scaleX.ToString(CultureInfo.InvariantCulture) + "...." + ss.ToString(CultureInfo.InvariantCulture));
             }
 

@@ -254,4 +254,43 @@ public sealed class HotspotTests
         Assert.Equal(100f, Zoom_Touch.zoombg_scaleX);
         Assert.Equal(new Vector3(25f, 25f, 25f), bg.Transform.LocalScale);
     }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Desktop, true)]
+    [InlineData(RuntimePlatform.Desktop, false)]
+    [InlineData(RuntimePlatform.Android, true)]
+    [InlineData(RuntimePlatform.Android, false)]
+    public void The_backdrop_is_scaled_alike_whether_an_inner_view_or_a_close_up_opens_first(RuntimePlatform platform, bool innerFirst)
+    {
+        using var game = ZoomScene.Start(platform);
+        var bg = game.Get("/zoom_container/bg");
+        Global.ss_scale = 0.5f;
+
+        void OpenInnerFromTheRoom()
+        {
+            Assert.True(game.Hub.inner_view_fun(18, game.Get("/inventory/18")));
+            Assert.Equal(new Vector3(50f, 50f, 50f), bg.Transform.LocalScale);
+            game.Hub.zoom_close_fun();
+            game.Wait(0.3);
+        }
+
+        if (innerFirst)
+        {
+            OpenInnerFromTheRoom();
+        }
+
+        game.Tap("/Bg1/zoom7");
+        Assert.Equal(new Vector3(50f, 50f, 50f), bg.Transform.LocalScale);
+        if (platform == RuntimePlatform.Android)
+        {
+            Assert.Equal(100f, Zoom_Touch.zoombg_scaleX);
+        }
+
+        game.Hub.zoom_close_fun();
+        game.Wait(0.3);
+        if (!innerFirst)
+        {
+            OpenInnerFromTheRoom();
+        }
+    }
 }
