@@ -38,11 +38,15 @@ public class Click_fun : Component
     /// <summary>True while this control holds the press gate (its press was accepted and not yet released).</summary>
     private bool holds_press;
 
+    /// <summary>The control whose scale <see cref="temp_scale"/> holds: the one the release feedback puts back.</summary>
+    private static Click_fun? pressed;
+
     internal static void ResetShared()
     {
         Global = null;
         temp_scale = Vector3.Zero;
         clk_enable = 0;
+        pressed = null;
     }
 
     /// <summary>Resets the press gate.</summary>
@@ -113,6 +117,7 @@ public class Click_fun : Component
         temp_scale = Transform.LocalScale;
         clk_enable = 1;
         holds_press = true;
+        pressed = this;
         if (!in_number_lock())
         {
             Tweens.Scale(Transform, new Vector3(temp_scale.X * 90f / 100f, temp_scale.Y * 90f / 100f, temp_scale.Z), press_time);
@@ -129,6 +134,7 @@ public class Click_fun : Component
         if (holds_press && !pointer_over_me())
         {
             holds_press = false;
+            pressed = null;
             if (!in_number_lock())
             {
                 Tweens.Scale(Transform, temp_scale, press_time);
@@ -136,6 +142,25 @@ public class Click_fun : Component
 
             Invoke(nameof(clk_enab_fun), gate_delay);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDeactivated()
+    {
+        // Hidden while held (a close-up closing under the pointer): the press is given up, the control's own look put
+        // back and the gate freed, or every control would wait on a release that never comes.
+        if (!holds_press && pressed != this)
+        {
+            return;
+        }
+
+        holds_press = false;
+        pressed = null;
+
+        Tweens.KillTarget(Transform);
+        Transform.LocalScale = temp_scale;
+        set_glow(false);
+        clk_enable = 0;
     }
 
     /// <inheritdoc />
@@ -150,9 +175,14 @@ public class Click_fun : Component
         Global ??= GameObject.Root.GetComponent<Global>();
         Global.mouse_enabled = false;
         bool number_lock = in_number_lock();
-        if (!number_lock)
+
+        // The scale goes back on the control that recorded it: after a release that found input closed, the gate is
+        // still held, and the next control released here was never shrunk and must keep its own scale.
+        var shrunk = pressed ?? this;
+        pressed = null;
+        if (!shrunk.in_number_lock() && !shrunk.GameObject.IsDestroyed)
         {
-            Tweens.Scale(Transform, temp_scale, press_time);
+            Tweens.Scale(shrunk.Transform, temp_scale, press_time);
         }
 
         act(number_lock);

@@ -159,6 +159,43 @@ public sealed class ClickFunTests
     }
 
     [Fact]
+    public void A_control_hidden_while_held_gives_its_press_up_and_the_next_control_keeps_its_own_scale()
+    {
+        using var game = Start();
+        var knob = game.Get("/knob");
+        game.Host.Press("/knob");
+        game.Wait(0.12);
+
+        knob.SetActive(false);
+        game.Host.Release(new Vector2(0, 0));
+        Assert.Equal(0, Click_fun.clk_enable);
+        Assert.Equal(new Vector3(2, 3, 1), knob.Transform.LocalScale);
+        Assert.False(game.Get("/knob/glow").ActiveSelf);
+
+        game.Tap("/sound");
+        game.Wait(0.12);
+        AssertScale(Vector3.One, game.Get("/sound"));
+    }
+
+    [Fact]
+    public void After_a_release_that_found_input_closed_the_next_release_puts_back_the_pressed_control_only()
+    {
+        using var game = Start();
+        var knob = game.Get("/knob");
+        var other = game.Get("/other");
+        game.Host.Press("/knob");
+        Global.mouse_enabled = false;
+        game.Host.Release("/knob");
+        Assert.Equal(1, Click_fun.clk_enable);
+
+        Global.mouse_enabled = true;
+        game.Tap("/other");
+        game.Wait(0.12);
+        AssertScale(new Vector3(2, 3, 1), knob);
+        AssertScale(Vector3.One, other);
+    }
+
+    [Fact]
     public void The_close_button_closes_the_open_close_up()
     {
         using var game = Start();

@@ -38,6 +38,29 @@ public sealed class DoorTests
           - { name: hidden }
         """;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_door_that_takes_an_item_opens_whether_or_not_the_item_is_held(bool held)
+    {
+        const string view = """
+            - name: door8
+              collider: { size: [1, 1] }
+              components: { Door_script: { iobj_remove: 5 } }
+              children:
+                - { name: panel }
+                - { name: object, active: false }
+            """;
+        using var game = Quillbrook.Game.Tests.Items.ItemScene.Load(view, held ? [5] : []);
+        Global.inv_arr = held ? [5] : [];
+
+        game.Tap("/Bg1/door8");
+
+        Assert.True(Global.door_arr[8]);
+        Assert.DoesNotContain(5, Global.inv_arr);
+        Assert.Equal(!held, game.LogLines.Contains("inventry obj remove problem....5"));
+    }
+
     [Fact]
     public void A_door_inside_a_close_up_ignores_taps_until_a_close_up_is_open()
     {
