@@ -150,6 +150,19 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
         }
     }
 
+    /// <inheritdoc />
+    /// <remarks>Reads the capture back from the GPU.</remarks>
+    public bool ExportCapture(string path)
+    {
+        if (!_plan.HasCapture || _disposed)
+        {
+            _log.Error("screen capture: no capture has been taken yet for " + path);
+            return false;
+        }
+
+        return WriteTarget(_targets[_plan.Captured].Texture, path);
+    }
+
     /// <summary>Writes the last drawn frame (without the cursor) to <paramref name="path"/> as a PNG (reads the frame back from the GPU).</summary>
     public bool WriteFrameFile(string path)
     {
@@ -159,6 +172,11 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
             return false;
         }
 
+        return WriteTarget(_targets[_plan.Drawing].Texture, path);
+    }
+
+    private bool WriteTarget(Texture2D texture, string path)
+    {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -167,7 +185,7 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            Image image = Raylib.LoadImageFromTexture(_targets[_plan.Drawing].Texture);
+            Image image = Raylib.LoadImageFromTexture(texture);
             Raylib.ImageFlipVertical(ref image);
             bool ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

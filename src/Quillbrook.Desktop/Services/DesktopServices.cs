@@ -101,6 +101,25 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     }
 
     /// <inheritdoc />
+    public bool ExportCapture(string path)
+    {
+        string? target = ResolveInDataFolder(DataFolder, path);
+        if (target is null)
+        {
+            _log.Warning("capture export refused: " + path + " is not a file inside the data folder " + DataFolder);
+            return false;
+        }
+
+        if (_capture is null)
+        {
+            _log.Warning("capture export: no window, so no capture for " + target);
+            return false;
+        }
+
+        return _capture.ExportCapture(target);
+    }
+
+    /// <inheritdoc />
     public void RequestCapture()
     {
         if (_capture is null)

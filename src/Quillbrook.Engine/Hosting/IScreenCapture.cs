@@ -20,4 +20,7 @@ public interface IScreenCapture
 
     /// <summary>Asks for a capture of the frame being drawn; it is taken once the frame is drawn, then <see cref="CaptureEnded"/> is raised.</summary>
     void RequestCapture();
+
+    /// <summary>Writes the last capture to <paramref name="path"/> as a PNG file; false when there is none or it could not be written.</summary>
+    bool ExportCapture(string path);
 }

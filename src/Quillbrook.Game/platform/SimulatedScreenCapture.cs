@@ -54,6 +54,22 @@ public sealed class SimulatedScreenCapture : IScreenCapture
         }
     }
 
+    /// <summary>The files captures were exported to, in order.</summary>
+    public List<string> Exports { get; } = [];
+
+    /// <inheritdoc />
+    /// <remarks>Records the path; false before the first capture, as there is nothing to write.</remarks>
+    public bool ExportCapture(string path)
+    {
+        if (EndedCount == 0)
+        {
+            return false;
+        }
+
+        Exports.Add(path);
+        return true;
+    }
+
     /// <summary>Finishes the pending capture (requests since the last one are taken together) and raises the event.</summary>
     public void EndCapture()
     {

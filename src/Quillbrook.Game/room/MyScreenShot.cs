@@ -148,19 +148,21 @@ public sealed class MyScreenShot : Component, ISelfChecking
         ShowOnBackdrop(texture, width, height, h);
     }
 
-    /// <summary>Writes the screen to a picture file in the "screenshots" folder of the data folder.</summary>
+    /// <summary>Writes the capture held (the frozen room) to a picture file in the "screenshots" folder of the data folder.</summary>
     public void OnSaveCallback()
     {
-        if (World is null)
+        var manager = Manager();
+        if (World is null || manager is null)
         {
+            Log.Error("MyScreenShot: this host has no screen capture; nothing is written");
             return;
         }
 
         string file = Path.Combine(World.Services.DataFolder, "screenshots",
             "quillbrook-" + World.FrameCount.ToString(CultureInfo.InvariantCulture) + ".png");
-        if (!World.Services.CaptureScreenToFile(file))
+        if (!manager.ExportCapture(file))
         {
-            Log.Error("MyScreenShot: the screenshot could not be written to " + file);
+            Log.Error("MyScreenShot: the capture could not be written to " + file);
         }
     }
 

@@ -154,14 +154,25 @@ public sealed class ScreenCaptureTests
     }
 
     [Fact]
-    public void Saving_the_screenshot_asks_for_a_file_in_the_data_folder()
+    public void Saving_writes_the_capture_held_into_the_data_folder_and_nothing_before_the_first_capture()
     {
         using var game = ZoomScene.Start();
+        var capture = game.UseSimulatedCapture();
+        var shot = Shot(game);
 
-        Shot(game).OnSaveCallback();
+        shot.OnSaveCallback();
+        Assert.Empty(capture.Exports);
+        Assert.Contains(game.LogLines, l => l.StartsWith("MyScreenShot: the capture could not be written to ", StringComparison.Ordinal));
 
-        string file = Assert.Single(game.Host.Services.CaptureFiles);
+        shot.Capture();
+        capture.EndCapture();
+        shot.OnSaveCallback();
+
+        string file = Assert.Single(capture.Exports);
         Assert.StartsWith(Path.Combine(game.DataFolder, "screenshots"), file, StringComparison.Ordinal);
         Assert.EndsWith(".png", file, StringComparison.Ordinal);
+
+        // The screen itself is not what is written: that would show whatever is open now, not the frozen room.
+        Assert.Empty(game.Host.Services.CaptureFiles);
     }
 }
