@@ -1,10 +1,42 @@
 using System.Globalization;
+using System.Numerics;
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game;
 
 public partial class Global
 {
+    /// <summary>
+    /// The congratulations of the last board: "Gameover_snd", the "complete" panel grows in at its home position, and the
+    /// board's "char" grows to <paramref name="char_scale"/>. The complete screen follows 3 s later (the caller's call).
+    /// </summary>
+    internal void board_complete_panel(GameObject? board, float char_scale)
+    {
+        Play_Sound("Gameover_snd");
+        var canvas = Canvas ?? GameObject.Root;
+        var complete = canvas.FindChild("complete");
+        if (complete is null)
+        {
+            Log.Error("game_complete_fun: the scene root has no child \"complete\"");
+        }
+        else
+        {
+            complete.SetActive(true);
+            var home = complete.Transform.LocalPosition;
+            complete.Transform.LocalScale = Vector3.Zero;
+            Tweens.MoveLocal(complete.Transform, new Vector3(home.X, home.Y, 0f), 1f);
+            Tweens.Scale(complete.Transform, 100f, 1f);
+        }
+
+        var character = board?.FindChild("char");
+        if (character is not null)
+        {
+            character.SetActive(true);
+            Tweens.Scale(character.Transform, char_scale, 0.5f);
+        }
+    }
+
     /// <summary>
     /// The last step of both game-complete sequences (after the last board or the last close-up): the room, the strip
     /// and the congratulations panel give way to the complete screen of the platform, and input opens again.

@@ -232,7 +232,45 @@ public sealed class HitScript : Component, ISelfChecking
         }
 
         hide_show();
+
+        // The last board was completed but the game was closed before its end screen: without the ending now, the game
+        // could never be finished (the board takes nothing more).
+        if (char_scale != 0f && Global.resume)
+        {
+            Invoke(nameof(finish_won_game), 1f);
+        }
     }
+
+    /// <summary>
+    /// The ending of a game won before a reload: the item left over from the last drop leaves the strip, input closes,
+    /// the music stops, the congratulations show and the complete screen follows 3 s later.
+    /// </summary>
+    public void finish_won_game()
+    {
+        var hub = Global ?? GameObject.Root.GetComponent<Global>();
+        if (hub is null)
+        {
+            return;
+        }
+
+        foreach (int n in hit_arr)
+        {
+            if (Global.inv_arr.Contains(n))
+            {
+                hub.iobj_remove_fun(n);
+            }
+        }
+
+        Inventory_Script.char_scale = char_scale;
+        Inventory_Script.game_end = true;
+        Global.mouse_enabled = false;
+        hub.Stop_Sound("Bg_snd");
+        hub.board_complete_panel(GameObject, char_scale);
+        Invoke(nameof(congrts_page), 3f);
+    }
+
+    /// <summary>The room gives way to the game-complete screen.</summary>
+    public void congrts_page() => (Global ?? GameObject.Root.GetComponent<Global>())?.show_complete_screen();
 
     /// <summary>Applies the completed state lists; with <see cref="Panel_Active"/> the cover stays with every placed piece on it.</summary>
     public void hide_show()

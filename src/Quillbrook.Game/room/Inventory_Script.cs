@@ -224,30 +224,7 @@ public sealed class Inventory_Script : Component
     /// <summary>The game-complete sequence after the last drop: "char" grows on the board and the "complete" panel comes in.</summary>
     public void game_complete_fun()
     {
-        var hub = Hub();
-        hub?.Play_Sound("Gameover_snd");
-        var canvas = hub?.Canvas ?? GameObject.Root;
-        var complete = canvas.FindChild("complete");
-        if (complete is null)
-        {
-            Log.Error("game_complete_fun: the scene root has no child \"complete\"");
-        }
-        else
-        {
-            complete.SetActive(true);
-            var home = complete.Transform.LocalPosition;
-            complete.Transform.LocalScale = Vector3.Zero;
-            Tweens.MoveLocal(complete.Transform, new Vector3(home.X, home.Y, 0f), 1f);
-            Tweens.Scale(complete.Transform, 100f, 1f);
-        }
-
-        var character = board?.FindChild("char");
-        if (character is not null)
-        {
-            character.SetActive(true);
-            Tweens.Scale(character.Transform, char_scale, 0.5f);
-        }
-
+        Hub()?.board_complete_panel(board, char_scale);
         Invoke(nameof(congrts_page), 3f);
     }
 

@@ -328,6 +328,32 @@ public sealed class InventoryDragTests
         Assert.True(Global.mouse_enabled);
     }
 
+    [Fact]
+    public void A_game_closed_between_the_last_drop_and_the_complete_screen_ends_when_the_last_board_is_seen_again()
+    {
+        string folder = GameHarness.NewDataFolder();
+        var saved = new Global.SaveData { resume = true, inv_arr = [4] };
+        saved.hit_arr[4] = true;
+        new SaveFileStore(SaveFileStore.PathFor(folder, Global.game_name), new Quillbrook.Engine.Logging.Log()).Save(saved);
+        string view = Single_board(piece: true, settings: ", char_scale: 0.8",
+            children_extra: "    - { name: char, active: false, scale: 0, sprite: { picture_path: svg/ui/char.svg, order: 8 } }");
+        using var game = GameHarness.Fixture(ItemScene.Yaml(view, [4], view_active: false), dataFolder: folder);
+        ItemScene.Start(game);
+        Assert.True(Global.resume);
+        Assert.Equal([4], Global.inv_arr);
+
+        game.Get("/Bg1").SetActive(true);
+        game.Wait(1.1);
+        Assert.False(Global.mouse_enabled);
+        Assert.DoesNotContain(4, Global.inv_arr);
+        Assert.True(game.Get("/complete").ActiveSelf);
+        Assert.True(game.Get("/Bg1/box_board/char").ActiveSelf);
+
+        game.Wait(3.1);
+        Assert.True(game.Get("/GameComplete").ActiveSelf);
+        Assert.True(Global.mouse_enabled);
+    }
+
     [Theory]
     [InlineData(0, false)]   // above the up button
     [InlineData(1, true)]
