@@ -10,7 +10,8 @@ namespace Quillbrook.Engine.Animation;
 /// </remarks>
 public sealed class Animation : Component
 {
-    private readonly List<BoundTrack> _bound = [];
+    private List<BoundTrack> _bound = [];
+    private bool _rebind;
     private AnimationClip? _clip;
     private float _time;
     private bool _playing;
@@ -105,6 +106,11 @@ public sealed class Animation : Component
             return;
         }
 
+        if (_rebind)
+        {
+            Bind(_clip);
+        }
+
         _time += world.DeltaTime;
         float duration = _clip.Duration;
         if (_time >= duration)
@@ -123,8 +129,16 @@ public sealed class Animation : Component
         Sample(_time);
     }
 
+    /// <summary>A copy's tracks are bound again to the copy's own objects before it next moves them.</summary>
+    internal override void ResetCopiedState()
+    {
+        _bound = [];
+        _rebind = true;
+    }
+
     private void Bind(AnimationClip clip)
     {
+        _rebind = false;
         _bound.Clear();
         foreach (var track in clip.Tracks)
         {

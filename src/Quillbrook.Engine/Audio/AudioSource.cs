@@ -196,6 +196,14 @@ public sealed class AudioSource : Component
     /// <inheritdoc />
     protected internal override void OnDestroyed() => Stop();
 
+    /// <summary>A copy has no voice yet: it gets an id of its own and plays only when it is told to.</summary>
+    internal override void ResetCopiedState()
+    {
+        _id = 0;
+        _state = State.Stopped;
+        _playedSeconds = 0;
+    }
+
     /// <summary>Seconds of the clip played so far, at the pitches it was played at.</summary>
     private double PlayedSeconds()
     {

@@ -17,6 +17,7 @@ public sealed class OverlapSystem
     private readonly List<BoxCollider> _triggers = [];
     private readonly List<Vector2> _corners = [];
     private readonly List<Pair> _ended = [];
+    private readonly List<Pair> _beginning = [];
     private readonly Action<Component> _beginCall;
     private readonly Action<Component> _endCall;
     private BoxCollider? _eventOther;
@@ -105,13 +106,25 @@ public sealed class OverlapSystem
             SendEnd(_ended[i]);
         }
 
+        // The new pairs are listed first: a begin handler that destroys a collider removes pairs from the live list.
+        _beginning.Clear();
         for (int i = 0; i < _pairs.Count; i++)
         {
-            var pair = _pairs[i];
-            if (!pair.Begun)
+            if (!_pairs[i].Begun)
             {
+                _beginning.Add(_pairs[i]);
+            }
+        }
+
+        for (int i = 0; i < _beginning.Count; i++)
+        {
+            // A pair whose side an earlier handler destroyed is gone and never begins.
+            int at = IndexOf(_beginning[i].Trigger, _beginning[i].Other);
+            if (at >= 0)
+            {
+                var pair = _pairs[at];
                 pair.Begun = true;
-                _pairs[i] = pair;
+                _pairs[at] = pair;
                 Send(pair.Trigger.GameObject, pair.Other, begin: true);
             }
         }
@@ -217,18 +230,29 @@ public sealed class OverlapSystem
 
     private void Touch(BoxCollider trigger, BoxCollider other)
     {
-        for (int i = 0; i < _pairs.Count; i++)
+        int at = IndexOf(trigger, other);
+        if (at >= 0)
         {
-            var pair = _pairs[i];
-            if (pair.Trigger == trigger && pair.Other == other)
-            {
-                pair.Generation = _generation;
-                _pairs[i] = pair;
-                return;
-            }
+            var pair = _pairs[at];
+            pair.Generation = _generation;
+            _pairs[at] = pair;
+            return;
         }
 
         _pairs.Add(new Pair(trigger, other) { Generation = _generation });
+    }
+
+    private int IndexOf(BoxCollider trigger, BoxCollider other)
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            if (_pairs[i].Trigger == trigger && _pairs[i].Other == other)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void SendEnd(Pair pair)

@@ -43,6 +43,9 @@ public abstract class Component
     /// <summary>True while the component sits in the list of components waiting for their first activation.</summary>
     internal bool IsPendingStart { get; set; }
 
+    /// <summary>True once <see cref="OnDestroyed"/> has been sent, so that it is sent once.</summary>
+    internal bool IsDestroyHookSent { get; set; }
+
     /// <summary>True when the object is active in the hierarchy and this component is enabled.</summary>
     public bool IsActiveAndEnabled => Enabled && _gameObject is { ActiveInHierarchy: true };
 
@@ -76,6 +79,7 @@ public abstract class Component
         copy.IsStarted = false;
         copy.IsActivated = false;
         copy.IsPendingStart = false;
+        copy.IsDestroyHookSent = false;
         copy.ResetCopiedState();
         return copy;
     }
@@ -84,6 +88,9 @@ public abstract class Component
     internal virtual void ResetCopiedState()
     {
     }
+
+    /// <summary>True when the component's object has been destroyed (late callbacks may still reach it).</summary>
+    private bool IsOnDestroyedObject => _gameObject is { IsDestroyed: true };
 
     private World RequireWorld() => World ?? throw new InvalidOperationException($"'{_gameObject?.Name}' is not in a scene.");
 
@@ -167,11 +174,24 @@ public abstract class Component
     }
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this component after a delay.</summary>
-    public void Invoke(string methodName, float seconds) => RequireWorld().Scheduler.Invoke(this, methodName, seconds, -1);
+    /// <remarks>On a component whose object was destroyed the call is dropped, as pending calls are.</remarks>
+    public void Invoke(string methodName, float seconds)
+    {
+        if (!IsOnDestroyedObject)
+        {
+            RequireWorld().Scheduler.Invoke(this, methodName, seconds, -1);
+        }
+    }
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="first"/> seconds, then every <paramref name="every"/> seconds.</summary>
-    public void InvokeRepeating(string methodName, float first, float every) =>
-        RequireWorld().Scheduler.Invoke(this, methodName, first, every);
+    /// <remarks>On a component whose object was destroyed the call is dropped, as pending calls are.</remarks>
+    public void InvokeRepeating(string methodName, float first, float every)
+    {
+        if (!IsOnDestroyedObject)
+        {
+            RequireWorld().Scheduler.Invoke(this, methodName, first, every);
+        }
+    }
 
     /// <summary>Drops every pending delayed call of this component.</summary>
     public void CancelInvoke() => World?.Scheduler.Cancel(this, null);
@@ -183,7 +203,9 @@ public abstract class Component
     public bool IsInvoking(string methodName) => World?.Scheduler.IsPending(this, methodName) ?? false;
 
     /// <summary>Starts a timed routine owned by this component; it stops when the object is deactivated or destroyed.</summary>
-    public Routine StartRoutine(IEnumerator routine) => RequireWorld().Scheduler.StartRoutine(this, routine);
+    /// <returns>The running routine; on a component whose object was destroyed, one that has finished without running.</returns>
+    public Routine StartRoutine(IEnumerator routine) =>
+        IsOnDestroyedObject ? new Routine(this, routine) { IsFinished = true } : RequireWorld().Scheduler.StartRoutine(this, routine);
 
     /// <summary>Stops one routine started by this component.</summary>
     public void StopRoutine(Routine routine) => World?.Scheduler.StopRoutine(routine);

@@ -42,6 +42,27 @@ public sealed class GameObject
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>True while this object or one of its ancestors is being destroyed, from before the first hook runs.</summary>
+    /// <remarks>Worked out from the parents, so an object a hook moves out of a dying parent is not taken along.</remarks>
+    internal bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+            {
+                if (o.DestroyStarted)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True once <see cref="World.DestroyImmediate"/> has begun on this very object.</summary>
+    internal bool DestroyStarted { get; set; }
+
     /// <summary>Children in order.</summary>
     public IReadOnlyList<GameObject> Children => _children;
 

@@ -9,12 +9,16 @@ namespace Quillbrook.Engine.Scene;
 /// The copy has the template's names, tags, active flags, transforms and components with every field. Fields that refer to
 /// an object, transform or component inside the copied subtree are re-pointed to the copy's counterpart; references
 /// outside the subtree are kept. Arrays and lists are copied (their elements re-pointed the same way), so a copy never
-/// shares a collection with its template. Other objects held by fields are shared; a component that needs more overrides
-/// <see cref="Component.OnCopied"/>.
+/// shares a collection with its template. Settings records (plain classes of the game or the engine with a public
+/// parameterless constructor, such as a click listener or a sound entry) are copied the same way, their fields re-pointed
+/// too. Other objects held by fields are shared; a component that needs more overrides <see cref="Component.OnCopied"/>.
 /// </remarks>
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, bool> RecordTypes = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static GameObject Clone(GameObject template, GameObject? parent)
     {
@@ -121,6 +125,24 @@ internal static class ObjectCloner
                 }
 
                 return listCopy;
+            case not null when IsRecord(value.GetType()):
+                // Seen already when two fields hold the same record: both get the same copy.
+                if (map.TryGetValue(value, out var seen))
+                {
+                    return seen;
+                }
+
+                var record = MemberwiseCloneMethod.Invoke(value, null)!;
+                map[value] = record;
+                foreach (var field in FieldsOf(record.GetType()))
+                {
+                    if (field.GetValue(record) is { } fieldValue)
+                    {
+                        field.SetValue(record, Remap(fieldValue, map));
+                    }
+                }
+
+                return record;
             default:
                 return value;
         }
@@ -128,10 +150,19 @@ internal static class ObjectCloner
 
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
+    private static bool IsRecord(Type type) => RecordTypes.GetOrAdd(type, static t =>
+        t.IsClass
+        && !t.IsAbstract
+        && t.GetConstructor(Type.EmptyTypes) is not null
+        && !typeof(Component).IsAssignableFrom(t)
+        && !typeof(Delegate).IsAssignableFrom(t)
+        && t.Assembly != typeof(object).Assembly
+        && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
+
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
     {
-        // Every instance field declared below Component, private ones of base classes included; Component's own
-        // bookkeeping is reset by the copy itself.
+        // Every instance field of a component class below Component (or of a settings record), private ones of base
+        // classes included; Component's own bookkeeping is reset by the copy itself.
         var fields = new List<FieldInfo>();
         for (var x = t; x is not null && x != typeof(Component); x = x.BaseType)
         {

@@ -105,12 +105,12 @@ public sealed class World
 
     /// <summary>The first component of type <typeparamref name="T"/> anywhere in the scene (active objects first, then inactive ones).</summary>
     public T? FindFirst<T>(bool includeInactive = false)
-        where T : class => Root?.GetComponentInChildren<T>(includeInactive);
+        where T : class => Root?.GetComponentInChildren<T>(false) ?? (includeInactive ? Root?.GetComponentInChildren<T>(true) : null);
 
     /// <summary>Destroys <paramref name="target"/> at the end of the frame, or after <paramref name="delay"/> seconds.</summary>
     public void Destroy(GameObject target, float delay = 0f)
     {
-        if (target.IsDestroyed)
+        if (target.IsDestroyed || target.IsBeingDestroyed)
         {
             return;
         }
@@ -247,7 +247,7 @@ public sealed class World
     /// <summary>Destroys <paramref name="target"/> at once: hooks, tweens, delayed calls and routines go with it.</summary>
     public void DestroyImmediate(GameObject target)
     {
-        if (target.IsDestroyed)
+        if (target.IsDestroyed || target.IsBeingDestroyed)
         {
             return;
         }
@@ -258,13 +258,17 @@ public sealed class World
             return;
         }
 
+        // Marked before any hook runs, so that a hook destroying this object (or a part of it) again is a no-op; and each
+        // component is told once, also when a hook destroys an ancestor whose walk passes this object again.
+        target.DestroyStarted = true;
         target.SetActive(false);
         target.Walk(o =>
         {
             foreach (var c in o.ComponentList.ToArray())
             {
-                if (c.IsLoaded)
+                if (c.IsLoaded && !c.IsDestroyHookSent)
                 {
+                    c.IsDestroyHookSent = true;
                     Lifecycle.Guard(c, "OnDestroyed", static x => x.OnDestroyed());
                 }
 

@@ -33,6 +33,7 @@ public sealed class SceneLoader
     {
         ["order"] = "SortingOrder",
         ["trigger"] = "IsTrigger",
+        ["picture"] = "PicturePath",
     };
 
     private static readonly HashSet<string> ObjectKeys =
@@ -184,7 +185,11 @@ public sealed class SceneLoader
 
             foreach (var (keyNode, value) in map.Children)
             {
-                string key = ((YamlScalarNode)keyNode).Value ?? string.Empty;
+                if (KeyText(keyNode, file, path) is not string key)
+                {
+                    continue;
+                }
+
                 if (Shorthands.TryGetValue(key, out var typeName))
                 {
                     AddComponent(obj, typeName, value, file, path);
@@ -275,8 +280,7 @@ public sealed class SceneLoader
             {
                 foreach (var (k, _) in childMap.Children)
                 {
-                    string key = ((YamlScalarNode)k).Value ?? string.Empty;
-                    if (key is not ("include" or "active" or "note"))
+                    if (KeyText(k, file, parentPath) is string key && key is not ("include" or "active" or "note"))
                     {
                         Error(file, Line(k), parentPath, $"an include takes only 'include' and 'active', not '{key}'");
                     }
@@ -307,7 +311,10 @@ public sealed class SceneLoader
             {
                 foreach (var (k, settings) in map.Children)
                 {
-                    AddComponent(obj, ((YamlScalarNode)k).Value ?? string.Empty, settings, file, path, Line(k));
+                    if (KeyText(k, file, path) is string typeName)
+                    {
+                        AddComponent(obj, typeName, settings, file, path, Line(k));
+                    }
                 }
             }
             else if (value is YamlSequenceNode seq)
@@ -317,7 +324,10 @@ public sealed class SceneLoader
                     if (item is YamlMappingNode one && one.Children.Count == 1)
                     {
                         var (k, settings) = one.Children.First();
-                        AddComponent(obj, ((YamlScalarNode)k).Value ?? string.Empty, settings, file, path, Line(k));
+                        if (KeyText(k, file, path) is string typeName)
+                        {
+                            AddComponent(obj, typeName, settings, file, path, Line(k));
+                        }
                     }
                     else if (item is YamlScalarNode bare)
                     {
@@ -377,7 +387,11 @@ public sealed class SceneLoader
             var type = target.GetType();
             foreach (var (k, value) in map.Children)
             {
-                string name = ((YamlScalarNode)k).Value ?? string.Empty;
+                if (KeyText(k, file, path) is not string name)
+                {
+                    continue;
+                }
+
                 var member = FindMember(type, name);
                 if (member is null)
                 {
@@ -415,8 +429,18 @@ public sealed class SceneLoader
                 return exact;
             }
 
-            string wanted = Aliases.TryGetValue(name, out var alias) ? Normalise(alias) : Normalise(name);
-            foreach (var m in type.GetMembers(flags))
+            // A short name stands for the member it is short for; a type without that member is matched on the name as written.
+            if (Aliases.TryGetValue(name, out var alias) && FindNormalised(type, Normalise(alias)) is { } aliased)
+            {
+                return aliased;
+            }
+
+            return FindNormalised(type, Normalise(name));
+        }
+
+        private static MemberInfo? FindNormalised(Type type, string wanted)
+        {
+            foreach (var m in type.GetMembers(BindingFlags.Instance | BindingFlags.Public))
             {
                 if ((m is FieldInfo { IsInitOnly: false, IsLiteral: false } || m is PropertyInfo { CanWrite: true }) && Normalise(m.Name) == wanted)
                 {
@@ -709,15 +733,7 @@ public sealed class SceneLoader
         {
             foreach (var r in _references)
             {
-                string text = r.Path.Trim();
-                string objectPath = text;
-                string? componentName = null;
-                int hash = text.LastIndexOf('#');
-                if (hash > 0 && hash + 1 < text.Length && char.IsLetter(text[hash + 1]) && text[hash - 1] != '/')
-                {
-                    objectPath = text[..hash];
-                    componentName = text[(hash + 1)..];
-                }
+                var (objectPath, componentName) = ComponentPath.Split(r.Path.Trim());
 
                 GameObject? target = objectPath == "." ? r.Owner : objectPath.StartsWith('/') ? root.Find(objectPath) : r.Owner.Find(objectPath);
                 if (objectPath == "/")
@@ -799,6 +815,18 @@ public sealed class SceneLoader
                     }
                 }
             });
+        }
+
+        /// <summary>The text of a mapping key; a key that is a list or a mapping is reported and gives null.</summary>
+        private string? KeyText(YamlNode key, string file, string path)
+        {
+            if (key is YamlScalarNode scalar)
+            {
+                return scalar.Value ?? string.Empty;
+            }
+
+            Error(file, Line(key), path, "a key must be a plain name, not a list or a mapping");
+            return null;
         }
 
         private string? Scalar(YamlMappingNode map, string key) =>

@@ -19,18 +19,19 @@ internal static class YamlText
         {
             using var reader = new StringReader(string.Join('\n', lines));
             var parser = new Parser(reader);
+            var guard = new AliasCycleGuard(parser);
             int line;
             string message;
             try
             {
                 var stream = new YamlStream();
-                stream.Load(parser);
-                return stream.Documents.Count == 0 ? null : ApplyMerges(stream.Documents[0].RootNode, []);
+                stream.Load(guard);
+                return stream.Documents.Count == 0 ? null : ApplyMerges(stream.Documents[0].RootNode, new(ReferenceEqualityComparer.Instance));
             }
             catch (YamlException e)
             {
                 line = (int)Math.Max(1, e.Start.Line);
-                message = Describe(e);
+                message = guard.Fault ?? Describe(e);
             }
             catch (InvalidOperationException e)
             {

@@ -3,7 +3,7 @@ namespace Quillbrook.Engine.Tweening;
 /// <summary>A timeline of tweens, intervals and callbacks that plays as one tween.</summary>
 /// <remarks>
 /// <see cref="Append"/> starts a new step at the current end of the timeline, <see cref="Join"/> runs a tween together
-/// with the last one placed, <see cref="Insert"/> places a tween at a fixed time. Because every child's state is derived
+/// with the last tween or interval placed, <see cref="Insert"/> places a tween at a fixed time. Because every child's state is derived
 /// from the sequence's playhead, time left over at the end of a step flows straight into the next one. The timeline itself
 /// runs at constant speed; each child keeps its own ease.
 /// </remarks>
@@ -43,10 +43,12 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Adds a pause of <paramref name="seconds"/> at the end of the timeline.</summary>
+    /// <summary>Adds a pause of <paramref name="seconds"/> at the end of the timeline, as a step of its own.</summary>
+    /// <remarks>A <see cref="Join"/> right after it runs from the start of the pause.</remarks>
     public Sequence AppendInterval(float seconds)
     {
         EnsureOpen();
+        _lastStart = _end;
         _end += Math.Max(0f, seconds);
         Duration = (float)_end;
         return this;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillbrook.Engine.Tweening;
 
 /// <summary>A change over time on the world's clock: a typed tweener, a shake, a callback or a sequence of them.</summary>
@@ -20,7 +22,7 @@ public abstract class Tween
     {
         _manager = manager;
         Target = target;
-        Duration = Math.Max(0f, duration);
+        Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : Refuse(duration, "duration");
         StartTime = manager.Now;
         CreatedFrame = manager.Frame;
         LastLocalTime = double.NaN;
@@ -217,7 +219,8 @@ public abstract class Tween
 
     internal void ApplyDelay(float seconds)
     {
-        Delay = Math.Max(0f, seconds);
+        // An endless delay is allowed (the tween never starts); one that is not a number would make every value NaN.
+        Delay = float.IsNaN(seconds) ? Refuse(seconds, "delay") : Math.Max(0f, seconds);
         if (Delay > 0f && JumpedAtCreation)
         {
             // The end value was applied at creation because the tween had no delay; a delay set in the same chain
@@ -425,6 +428,13 @@ public abstract class Tween
         {
             _manager.ReportFailure(this, ex);
         }
+    }
+
+    /// <summary>Reports a duration or delay the tween cannot run with (it would write NaN into the value); none is used.</summary>
+    private float Refuse(float seconds, string what)
+    {
+        _manager.ReportProblem(this, $"has a {what} of {seconds.ToString(CultureInfo.InvariantCulture)} s; it runs with none");
+        return 0f;
     }
 
     private void EnsureStarted()

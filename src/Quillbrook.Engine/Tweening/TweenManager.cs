@@ -273,8 +273,10 @@ public sealed class TweenManager
 
     internal void NoteRemoval() => _needsSweep = true;
 
-    internal void ReportFailure(Tween tween, Exception ex) =>
-        _world.Log.Error($"A tween of '{tween.Target?.ToString() ?? "(no target)"}' failed: {ex.Message}");
+    internal void ReportFailure(Tween tween, Exception ex) => ReportProblem(tween, $"failed: {ex.Message}");
+
+    internal void ReportProblem(Tween tween, string problem) =>
+        _world.Log.Error($"A tween of '{tween.Target?.ToString() ?? "(no target)"}' {problem}");
 
     private static float DeltaAngle(float from, float to)
     {

@@ -12,7 +12,7 @@ namespace Quillbrook.Engine.Ui;
 /// </remarks>
 public sealed class Button : Component, ISelfChecking
 {
-    private readonly List<Action> _actions = [];
+    private List<Action> _actions = [];
 
     /// <summary>A button that is not interactable ignores clicks.</summary>
     public bool Interactable { get; set; } = true;
@@ -64,6 +64,12 @@ public sealed class Button : Component, ISelfChecking
     /// <inheritdoc />
     protected internal override void OnPointerClick() => Click();
 
+    /// <summary>
+    /// A copy starts without the listeners added in code: they belong to the template's wiring, and the copy's own
+    /// components add theirs when they load. A new list, since the copy still shares the template's at this point.
+    /// </summary>
+    internal override void ResetCopiedState() => _actions = [];
+
     /// <inheritdoc />
     public void CheckSettings(Action<string> report)
     {
@@ -113,14 +119,8 @@ public sealed class Button : Component, ISelfChecking
         }
         else
         {
-            string path = listener.Target;
-            int hash = path.IndexOf('#', StringComparison.Ordinal);
-            if (hash >= 0)
-            {
-                typeName = path[(hash + 1)..];
-                path = path[..hash];
-            }
-
+            (string path, string? type) = ComponentPath.Split(listener.Target);
+            typeName = type ?? string.Empty;
             var obj = path.Length == 0 ? GameObject : GameObject.Find(path);
             if (obj is null)
             {

@@ -4,10 +4,10 @@ namespace Quillbrook.Engine.Ui;
 
 /// <summary>A click listener stored as data: which component's method a button calls, and with what argument.</summary>
 /// <remarks>
-/// <see cref="Target"/> is an object path, absolute ("/Menu/sound") or relative to the button's object (empty means the
-/// button's own object), optionally followed by "#" and a component type name ("/capture#MyScreenShot"). Without a type,
-/// the first component of the object that has the method is used. <see cref="Component"/> names the target directly
-/// instead, for listeners built in code.
+/// <see cref="Target"/> is an object path, absolute ("/Menu/sound", "/Menu/#0" for its first child) or relative to the
+/// button's object (empty means the button's own object), optionally followed by "#" and a component type name
+/// ("/capture#MyScreenShot", "#Counter" on the button's own object). Without a type, the first component of the object
+/// that has the method is used. <see cref="Component"/> names the target directly instead, for listeners built in code.
 /// </remarks>
 public sealed class ButtonListener
 {

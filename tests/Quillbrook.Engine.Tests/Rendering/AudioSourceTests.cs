@@ -92,6 +92,31 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_copy_of_a_playing_source_has_a_voice_of_its_own()
+    {
+        var (host, source, content) = Setup(0.5);
+        using var _ = content;
+        var radio = new GameObject("radio", host.World.Root);
+        var playing = new AudioSource { Clip = source.Clip };
+        radio.AddComponent(playing);
+        playing.Play();
+        host.NextFrame();
+
+        var copy = host.World.Instantiate(radio).GetComponent<AudioSource>()!;
+        bool copyPlayingAtFirst = copy.IsPlaying;
+        host.World.Audio.ClearCommands();
+        copy.Play();
+        copy.Stop();
+
+        Assert.False(copyPlayingAtFirst);
+        Assert.NotEqual(playing.Id, copy.Id);
+        Assert.True(playing.IsPlaying);
+        var commands = host.World.Audio.PendingCommands.ToArray();
+        Assert.Equal([AudioCommandKind.Play, AudioCommandKind.Stop], commands.Select(c => c.Kind));
+        Assert.All(commands, c => Assert.Equal(copy.Id, c.SourceId));
+    }
+
+    [Fact]
     public void A_missing_clip_stays_silent_and_is_reported()
     {
         var (host, source, content) = Setup(0.5);

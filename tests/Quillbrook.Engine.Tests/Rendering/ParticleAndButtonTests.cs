@@ -92,6 +92,36 @@ public sealed class ParticleAndButtonTests
         Assert.Single(problems);
     }
 
+    [Theory]
+    [InlineData("/menu/#0", "item")]
+    [InlineData("/menu/#0#Counter", "item")]
+    [InlineData("/menu/item#Counter", "item")]
+    [InlineData("/menu/item/#Counter", "item")]
+    [InlineData("../menu/#0", "item")]
+    [InlineData("#Counter", "button")]
+    [InlineData("", "button")]
+    public void A_listener_target_may_use_child_indices_and_a_component_type(string target, string expected)
+    {
+        var (host, root) = Scene();
+        using var _host = host;
+        var item = new GameObject("item", new GameObject("menu", root));
+        var onItem = new Counter();
+        item.AddComponent(onItem);
+        var buttonObject = new GameObject("button", root);
+        var onButton = new Counter();
+        buttonObject.AddComponent(onButton);
+        var button = new Button { Listeners = [new ButtonListener { Target = target, Method = nameof(Counter.Bump) }] };
+        buttonObject.AddComponent(button);
+
+        button.Click();
+
+        var hit = expected == "item" ? onItem : onButton;
+        var missed = expected == "item" ? onButton : onItem;
+        Assert.Equal(["bump"], hit.Calls);
+        Assert.Empty(missed.Calls);
+        Assert.Empty(host.LogRecord.Entries);
+    }
+
     [Fact]
     public void A_button_that_is_not_interactable_ignores_clicks()
     {

@@ -5,6 +5,23 @@ namespace Quillbrook.Engine.Tests.Runtime;
 
 public sealed class LifecycleTests
 {
+    /// <summary>
+    /// Destroys its object's parent from its own destroy hook (a few times at most, so that a fault shows as a count
+    /// instead of recursing without end).
+    /// </summary>
+    private sealed class ParentDestroyer : Component
+    {
+        public int Destroyed { get; private set; }
+
+        protected internal override void OnDestroyed()
+        {
+            if (++Destroyed <= 3)
+            {
+                World!.DestroyImmediate(GameObject.Parent!);
+            }
+        }
+    }
+
     [Fact]
     public void Scene_load_then_first_frame_follow_the_hook_order_parents_before_children()
     {
@@ -165,6 +182,58 @@ public sealed class LifecycleTests
         Assert.Null(host.World.Find("/doomed"));
         Assert.Equal(["d.frame", "d.deact", "d.destroyed"], journal.TakeLast(3));
         Assert.Equal(1, journal.Count(e => e == "d.deact"));
+    }
+
+    [Theory]
+    [InlineData("parent now")]
+    [InlineData("parent at the end of the frame")]
+    [InlineData("child now")]
+    public void A_destroy_hook_that_destroys_its_parent_again_sends_every_hook_once(string destroyed)
+    {
+        var journal = new List<string>();
+        using var host = Scenes.Host(out var root);
+        var parent = root.Child("parent");
+        parent.AddProbe(journal);
+        var child = parent.Child("child");
+        var hook = child.AddComponent<ParentDestroyer>();
+        child.Child("grandchild").AddProbe(journal);
+        host.NextFrame();
+
+        switch (destroyed)
+        {
+            case "parent now":
+                host.World.DestroyImmediate(parent);
+                break;
+            case "parent at the end of the frame":
+                host.World.Destroy(parent);
+                host.NextFrame();
+                break;
+            default:
+                host.World.DestroyImmediate(child);
+                break;
+        }
+
+        Assert.Equal(1, hook.Destroyed);
+        Assert.Equal(["grandchild.destroyed", "parent.destroyed"], journal.Where(e => e.EndsWith(".destroyed", StringComparison.Ordinal)).Order());
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+        Assert.Empty(root.Children);
+    }
+
+    [Theory]
+    [InlineData("off,on", true, "on")]
+    [InlineData("on,off", true, "on")]
+    [InlineData("off", true, "off")]
+    [InlineData("off", false, null)]
+    [InlineData("off,on", false, "on")]
+    public void Find_first_prefers_an_active_object_to_an_inactive_one_before_it(string tree, bool includeInactive, string? expected)
+    {
+        using var host = Scenes.Host(out var root);
+        foreach (var name in tree.Split(','))
+        {
+            root.Child(name, active: name != "off").AddComponent<OrderSource>();
+        }
+
+        Assert.Equal(expected, host.World.FindFirst<OrderSource>(includeInactive)?.GameObject.Name);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Ui;
 
 namespace Quillbrook.Engine.Tests.Runtime;
 
@@ -22,6 +23,18 @@ public sealed class ObjectClonerTests
         public int Secret => _secret;
 
         public void SetSecret(int value) => _secret = value;
+    }
+
+    /// <summary>Counts the clicks of its object's button: through a stored listener and through one it adds in code.</summary>
+    private sealed class Clicker : Component
+    {
+        public int StoredClicks { get; private set; }
+
+        public int CodeClicks { get; private set; }
+
+        public void Hit() => StoredClicks++;
+
+        protected internal override void OnLoad() => GetComponent<Button>()!.AddListener(() => CodeClicks++);
     }
 
     [Fact]
@@ -100,5 +113,34 @@ public sealed class ObjectClonerTests
         Assert.Equal(["t.load", "t.act", "t.first", "t.frame"], copied.Journal);
         Assert.Same(copy, host.World.Pointer.Pick(new Vector2(5, 0))?.GameObject);
         Assert.Same(template, host.World.Pointer.Pick(Vector2.Zero)?.GameObject);
+    }
+
+    [Fact]
+    public void A_copied_button_calls_only_the_copy_and_has_listener_records_of_its_own()
+    {
+        using var host = Scenes.Host(out var root);
+        var template = root.Child("template");
+        var button = template.AddComponent<Button>();
+        var clicker = template.AddComponent<Clicker>();
+        button.Listeners.Add(new ButtonListener { Component = clicker, Method = nameof(Clicker.Hit) });
+
+        var copy = host.World.Instantiate(template);
+        var copiedButton = copy.GetComponent<Button>()!;
+        var copiedClicker = copy.GetComponent<Clicker>()!;
+        copiedButton.Click();
+
+        Assert.Equal((0, 0), (clicker.StoredClicks, clicker.CodeClicks));
+        Assert.Equal((1, 1), (copiedClicker.StoredClicks, copiedClicker.CodeClicks));
+        var record = Assert.Single(copiedButton.Listeners);
+        Assert.NotSame(button.Listeners[0], record);
+        Assert.Same(copiedClicker, record.Component);
+
+        record.Method = "Other";
+        record.Argument = "x";
+        Assert.Equal((nameof(Clicker.Hit), null), (button.Listeners[0].Method, button.Listeners[0].Argument));
+        Assert.Same(clicker, button.Listeners[0].Component);
+        button.Click();
+        Assert.Equal((1, 1), (clicker.StoredClicks, clicker.CodeClicks));
+        Assert.Equal((1, 1), (copiedClicker.StoredClicks, copiedClicker.CodeClicks));
     }
 }

@@ -66,6 +66,36 @@ public sealed class OverlapTests
         Assert.Equal(0, host.World.Overlaps.OverlapCount);
     }
 
+    [Theory]
+    [InlineData("x", new[] { "trig.begin:x", "trig.end:x", "trig.begin:y" })]
+    [InlineData("y", new[] { "trig.begin:x" })]
+    public void A_begin_handler_that_destroys_a_collider_leaves_the_other_new_overlaps_in_the_same_frame(string destroyed, string[] expected)
+    {
+        var journal = new List<string>();
+        using var host = Scenes.Host(out var root);
+        var trigger = root.Child("trig");
+        trigger.Box(0, 0, 2, 2).IsTrigger = true;
+        var colliders = new[] { root.Child("x"), root.Child("y") };
+        foreach (var c in colliders)
+        {
+            c.Box(0, 0);
+        }
+
+        trigger.AddProbe(journal).OnHook = (_, hook) =>
+        {
+            if (hook == "begin:x")
+            {
+                host.World.DestroyImmediate(colliders.Single(c => c.Name == destroyed));
+            }
+        };
+
+        host.NextFrame();
+        Assert.Equal(expected, Overlaps(journal));
+
+        host.NextFrame();
+        Assert.Equal(expected, Overlaps(journal));
+    }
+
     [Fact]
     public void Turned_boxes_whose_bounds_overlap_but_whose_shapes_do_not_report_nothing()
     {

@@ -75,6 +75,44 @@ public sealed class SchedulerTests
         Assert.Equal(0, host.World.Scheduler.PendingCallCount);
     }
 
+    [Theory]
+    [InlineData("invoke")]
+    [InlineData("repeat")]
+    [InlineData("routine")]
+    public void Work_scheduled_on_a_destroyed_component_is_dropped_without_throwing(string call)
+    {
+        using var host = Scenes.Host(out var root);
+        var doomed = root.Child("doomed");
+        var timer = doomed.AddComponent<Timer>();
+        var runner = doomed.AddComponent<Runner>();
+        host.NextFrame();
+        host.World.DestroyImmediate(doomed);
+        Routine? routine = null;
+
+        var thrown = Record.Exception(() =>
+        {
+            switch (call)
+            {
+                case "invoke":
+                    timer.Invoke(nameof(Timer.Tick), 0f);
+                    break;
+                case "repeat":
+                    timer.InvokeRepeating(nameof(Timer.Tick), 0f, 0.1f);
+                    break;
+                default:
+                    routine = runner.StartRoutine(runner.Seconds());
+                    break;
+            }
+        });
+        host.RunSeconds(1);
+
+        Assert.Null(thrown);
+        Assert.Empty(timer.Calls);
+        Assert.Empty(runner.Steps);
+        Assert.Equal((0, 0), (host.World.Scheduler.PendingCallCount, host.World.Scheduler.RoutineCount));
+        Assert.True(routine?.IsFinished ?? true);
+    }
+
     [Fact]
     public void Calls_run_by_due_time_then_by_order_of_scheduling_and_repeat()
     {

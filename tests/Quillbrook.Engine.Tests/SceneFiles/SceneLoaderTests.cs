@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Engine.Ui;
 
 namespace Quillbrook.Engine.Tests.SceneFiles;
 
@@ -171,6 +173,86 @@ public sealed class SceneLoaderTests : IDisposable
 
         Assert.Contains(result.Errors, e => e.Message.Contains("includes itself", StringComparison.Ordinal));
         Assert.Contains(result.Errors, e => e.Message.Contains("'scene/none.yaml' not found", StringComparison.Ordinal) && e.Line == 4);
+    }
+
+    [Theory]
+    [InlineData("children: [*a]", 5)]
+    [InlineData("<<: *a", 5)]
+    [InlineData("children:\n      - name: y\n        children: [*a]", 7)]
+    public void An_alias_inside_the_node_it_names_is_reported_at_its_line_and_not_followed(string reference, int line)
+    {
+        var result = Load($"""
+            name: Canvas
+            children:
+              - &a
+                name: x
+                {reference}
+            """);
+
+        Assert.Null(result.Root);
+        var error = Assert.Single(result.Errors);
+        Assert.Equal(line, error.Line);
+        Assert.Contains("alias", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("? [a, b]\n: 1", 2)]
+    [InlineData("components:\n  ? [Holder]\n  : {}", 3)]
+    [InlineData("components:\n  - { [Holder]: {} }", 3)]
+    [InlineData("components:\n  Holder: { [count]: 1 }", 3)]
+    [InlineData("children:\n  - include: part.yaml\n    ? { a: 1 }\n    : 1", 4)]
+    public void A_key_that_is_a_list_or_a_mapping_is_reported_not_thrown(string entry, int line)
+    {
+        File.WriteAllText(Path.Combine(_content, "part.yaml"), "name: part\n");
+        SceneLoadResult? result = null;
+
+        var thrown = Record.Exception(() => result = Load("name: Canvas\n" + entry + "\n"));
+
+        Assert.Null(thrown);
+        var error = Assert.Single(result!.Errors);
+        Assert.Equal(line, error.Line);
+        Assert.Contains("key", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("sprite")]
+    [InlineData("mask")]
+    [InlineData("image")]
+    [InlineData("particles")]
+    [InlineData("line")]
+    public void The_picture_key_of_a_shorthand_sets_the_picture_path(string shorthand)
+    {
+        var result = Load($$"""
+            name: Canvas
+            children:
+              - name: a
+                {{shorthand}}: { picture: svg/lamp.svg }
+              - name: b
+                {{shorthand}}: { picture: svg/none.svg }
+            """);
+
+        var error = Assert.Single(result.Errors);
+        Assert.Equal(("/b", 6), (error.ObjectPath, error.Line));
+        Assert.Contains("missing picture 'svg/none.svg'", error.Message, StringComparison.Ordinal);
+
+        result = Load($$"""
+            name: Canvas
+            children:
+              - name: a
+                {{shorthand}}: { picture: svg/lamp.svg }
+            """);
+        Assert.Empty(result.Errors);
+        var component = Assert.Single(result.Root!.Find("a")!.Components);
+        string? path = component switch
+        {
+            SpriteRenderer c => c.PicturePath,
+            SpriteMask c => c.PicturePath,
+            UiImage c => c.PicturePath,
+            ParticleSystem c => c.PicturePath,
+            LineRenderer c => c.PicturePath,
+            _ => null,
+        };
+        Assert.Equal("svg/lamp.svg", path);
     }
 
     [Fact]

@@ -79,6 +79,29 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_playing_animation_moves_itself_and_not_its_template()
+    {
+        var anim = _w.Box.AddComponent<Animation.Animation>();
+        anim.Clips.Add(new AnimationClip
+        {
+            Name = "slide",
+            Length = 1f,
+            Tracks = { Track(AnimatedProperty.PositionX, null, (0f, 0f), (1f, 10f)) },
+        });
+        anim.Play("slide");
+        _w.Frames(1, 0.25f);
+        _w.Box.SetActive(false);
+
+        var copy = _w.World.Instantiate(_w.Box);
+        copy.SetActive(true);
+        _w.Frames(2, 0.25f);
+
+        Assert.Equal(2.5f, _w.Box.Transform.LocalPosition.X, 4);
+        Assert.Equal(7.5f, copy.Transform.LocalPosition.X, 4);
+        Assert.True(copy.GetComponent<Animation.Animation>()!.IsPlaying("slide"));
+    }
+
+    [Fact]
     public void Playing_an_unknown_clip_is_logged()
     {
         var anim = _w.Box.AddComponent<Animation.Animation>();

@@ -150,6 +150,24 @@ public sealed class TweenTimingTests : IDisposable
         Assert.False(seq.IsActive);
     }
 
+    [Theory]
+    [InlineData(2, 0.5f, 0f)]
+    [InlineData(6, 1f, 0.5f)]
+    [InlineData(8, 1f, 1f)]
+    public void A_join_after_an_interval_runs_in_the_intervals_step(int quarterSeconds, float x, float y)
+    {
+        var seq = _w.Tweens.Sequence()
+            .Append(_w.Tweens.MoveLocalX(Box, 1f, 1f).SetEase(Ease.Linear))
+            .AppendInterval(1f)
+            .Join(_w.Tweens.MoveLocalY(Box, 1f, 1f).SetEase(Ease.Linear));
+
+        _w.Frames(quarterSeconds, 0.25f);
+
+        Assert.Equal(2f, seq.Duration);
+        Assert.Equal(x, Box.LocalPosition.X, 4);
+        Assert.Equal(y, Box.LocalPosition.Y, 4);
+    }
+
     [Fact]
     public void Endless_back_and_forth_pulse_does_not_drift()
     {
@@ -311,6 +329,22 @@ public sealed class TweenTimingTests : IDisposable
         Assert.Equal(halfway, Box.RotationZ, 3);
         _w.Frames(2, 0.25f);
         Assert.Equal(end, Box.RotationZ, 3);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 1)]
+    [InlineData(float.PositiveInfinity, 0f, 1)]
+    [InlineData(1f, float.NaN, 1)]
+    [InlineData(-1f, 0f, 0)]
+    [InlineData(1f, -1f, 0)]
+    public void A_duration_or_delay_that_would_give_NaN_counts_as_none_and_is_logged(float duration, float delay, int errors)
+    {
+        _w.Tweens.MoveLocalX(Box, 2f, duration).SetDelay(delay).SetEase(Ease.Linear);
+
+        _w.Frames(1, 1f);
+
+        Assert.Equal(2f, Box.LocalPosition.X);
+        Assert.Equal(errors, _w.LogSink.Entries.Count(e => e.Level == Logging.LogLevel.Error));
     }
 
     [Fact]
