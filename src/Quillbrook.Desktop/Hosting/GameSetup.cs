@@ -95,6 +95,10 @@ internal static partial class GameSetup
         IHostingPage? page = options?.Platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(pageLog) : null;
         QuillbrookGame.Start(game, page);
         var loader = GameContent.CreateLoader(contentFolder, CreateTypes());
+
+        // A game being played starts without a missing picture or sound (reported, and left out) rather than not at
+        // all; the content check (no options) keeps them as errors.
+        loader.MissingAssetsStopLoading = options is null;
         return loader.LoadFile(scene);
     }
 

@@ -54,6 +54,13 @@ public sealed class SceneLoader
     /// <summary>Game-specific checks run over every object once the tree is built.</summary>
     public List<ISceneValidator> Validators { get; } = [];
 
+    /// <summary>
+    /// True (the default) when a missing picture or sound is an error that stops the load, as a content check wants.
+    /// A game that is being played sets it false: the fault is then a warning with the same file, line and path, the
+    /// scene loads, and the object simply has nothing to draw or play.
+    /// </summary>
+    public bool MissingAssetsStopLoading { get; set; } = true;
+
     /// <summary>Loads the scene file at <paramref name="path"/> (relative to the content folder, or absolute).</summary>
     public SceneLoadResult LoadFile(string path)
     {
@@ -693,7 +700,15 @@ public sealed class SceneLoader
             bool sound = value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase);
             if ((picture || sound) && !File.Exists(Path.Combine(loader._contentRoot, value)))
             {
-                Error(file, line, path, $"{what}: missing {(picture ? "picture" : "sound")} '{value}'");
+                string message = $"{what}: missing {(picture ? "picture" : "sound")} '{value}'";
+                if (loader.MissingAssetsStopLoading)
+                {
+                    Error(file, line, path, message);
+                }
+                else
+                {
+                    _warnings.Add(new SceneError(file, line, path, message + "; it is left out"));
+                }
             }
         }
 

@@ -25,6 +25,34 @@ public sealed class SceneLoaderTests : IDisposable
         return _loader.LoadFile(file);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_missing_picture_or_sound_stops_a_checked_load_and_is_left_out_of_a_played_one(bool stop)
+    {
+        _loader.MissingAssetsStopLoading = stop;
+        var result = Load("""
+            name: Canvas
+            children:
+              - name: lamp
+                sprite: { picture_path: svg/lamp.svg }
+              - name: gone
+                sprite: { picture_path: svg/gone.svg }
+              - name: hum
+                audio: { clip: sounds/gone.wav }
+            """);
+
+        var faults = stop ? result.Errors : result.Warnings;
+        Assert.Equal([("/gone", 6), ("/hum", 8)], faults.Select(f => (f.ObjectPath, f.Line)));
+        Assert.Contains("missing picture 'svg/gone.svg'", faults[0].Message, StringComparison.Ordinal);
+        Assert.Contains("missing sound 'sounds/gone.wav'", faults[1].Message, StringComparison.Ordinal);
+        Assert.Equal(!stop, result.Succeeded);
+        if (!stop)
+        {
+            Assert.Equal("svg/gone.svg", result.Root!.Find("gone")!.GetComponent<Quillbrook.Engine.Rendering.SpriteRenderer>()!.PicturePath);
+        }
+    }
+
     [Fact]
     public void Settings_of_every_kind_reach_the_component()
     {
