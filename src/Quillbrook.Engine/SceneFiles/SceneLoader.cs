@@ -826,7 +826,7 @@ public sealed class SceneLoader
                     if (c is ISelfChecking checking)
                     {
                         var (cf, cl) = _componentOrigins.TryGetValue(c, out var co) ? co : (file, line);
-                        checking.CheckSettings(message => Error(cf, cl, o.Path, $"{c.GetType().Name}: {message}"));
+                        checking.CheckSettings(message => Error(cf, cl, o.Path, message.StartsWith(c.GetType().Name, StringComparison.Ordinal) ? message : $"{c.GetType().Name}: {message}"));
                     }
                 }
             });

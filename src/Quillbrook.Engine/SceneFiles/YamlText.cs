@@ -33,11 +33,12 @@ internal static class YamlText
                 line = (int)Math.Max(1, e.Start.Line);
                 message = guard.Fault ?? Describe(e);
             }
-            catch (InvalidOperationException e)
+            catch (InvalidOperationException)
             {
-                // The scanner sometimes gives up without a position; the last event it read is the best guess.
+                // The scanner sometimes gives up without a position (most often at a flow list or mapping, or a quoted
+                // text, left open); the last event it read is the best guess.
                 line = (int)Math.Max(1, parser.Current?.End.Line ?? 1);
-                message = "malformed line: " + e.Message;
+                message = "malformed line: perhaps a '[', '{' or quote that is not closed";
             }
 
             if (line == lastBad || line > lines.Length)
