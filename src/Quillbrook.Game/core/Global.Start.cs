@@ -135,7 +135,10 @@ public partial class Global
     public void obj_col_eff_fun(GameObject node) => play_effect_at(Custom_Script?.obj_col_eff, node, "obj_col_eff");
 
     /// <summary>Plays the hit effect at <paramref name="node"/> (an inventory item used on its target).</summary>
-    internal void hit_eff_fun(GameObject node) => play_effect_at(Custom_Script?.hit_eff, node, "hit_eff");
+    internal void hit_eff_fun(GameObject node) => hit_eff_fun(node, null);
+
+    /// <summary>Plays the hit effect at <paramref name="at"/>, where <paramref name="node"/> comes to rest (a piece still sliding into place), or at the node.</summary>
+    internal void hit_eff_fun(GameObject node, Vector3? at) => play_effect_at(Custom_Script?.hit_eff, node, "hit_eff", at);
 
     /// <summary>Shakes the scene for half a second, then vibrates the device (nothing happens where it cannot vibrate).</summary>
     public void shake_effect()
@@ -198,7 +201,7 @@ public partial class Global
     /// <summary>The object below which the interface paths are resolved: <see cref="Canvas"/>, or the scene root without one.</summary>
     private GameObject canvas_root => Canvas ?? GameObject.Root;
 
-    private void play_effect_at(GameObject? effect, GameObject node, string name)
+    private void play_effect_at(GameObject? effect, GameObject node, string name, Vector3? at = null)
     {
         if (effect is null)
         {
@@ -213,7 +216,7 @@ public partial class Global
             layer.Play();
         }
 
-        effect.Transform.Position = node.Transform.Position;
+        effect.Transform.Position = at ?? node.Transform.Position;
     }
 
     private static void show(GameObject parent, string path, bool active) => parent.Find(path)?.SetActive(active);

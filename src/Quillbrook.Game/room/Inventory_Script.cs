@@ -51,6 +51,9 @@ public sealed class Inventory_Script : Component
     /// <summary>The board or key lock used by the current release.</summary>
     public GameObject? board;
 
+    /// <summary>Where the piece placed by the current release comes to rest, while its placement slide is still running.</summary>
+    private Vector3? hit_rest;
+
     /// <summary>The current release used the item.</summary>
     public bool hit;
 
@@ -362,6 +365,8 @@ public sealed class Inventory_Script : Component
 
             if (script.Hit_move_type != HitScript.MyEnum.None)
             {
+                // The hit effect plays where the piece comes to rest, not where its slide starts.
+                hit_rest = piece.Transform.Position;
                 script.hit_obj_anim(piece, script.Hit_move_type);
             }
         }
@@ -486,8 +491,10 @@ public sealed class Inventory_Script : Component
 
         if (hit_node is not null)
         {
-            hub?.hit_eff_fun(hit_node);
+            hub?.hit_eff_fun(hit_node, hit_rest);
         }
+
+        hit_rest = null;
 
         if (game_end || repeat_hit)
         {

@@ -246,6 +246,11 @@ public sealed class InventoryDragTests
         Assert.True(piece.Transform.LocalPosition.Y > home.Y + 1f);
         game.Wait(0.5);
         Assert.Equal(home.Y, piece.Transform.LocalPosition.Y, 3);
+
+        // The hit effect burst where the piece came to rest, not at the top where its slide began.
+        var effect = game.Get("/look/hit").Transform.Position;
+        Assert.Equal(piece.Transform.Position.X, effect.X, 3);
+        Assert.Equal(piece.Transform.Position.Y, effect.Y, 3);
     }
 
     [Fact]
