@@ -52,6 +52,21 @@ internal sealed record DesktopOptions
 
     /// <summary>The content folder to use.</summary>
     public string ContentFolder => Path.GetFullPath(Content ?? Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>The smallest window, in pixels: what <c>--window</c> accepts and how far the window can be shrunk.</summary>
+    public static WindowSize MinWindow { get; } = new(320, 180);
+
+    /// <summary>The largest window <c>--window</c> accepts, in pixels.</summary>
+    public static WindowSize MaxWindow { get; } = new(16384, 16384);
+}
+
+/// <summary>A window size in pixels, written "WxH" (e.g. 1280x720).</summary>
+/// <param name="Width">The width in pixels.</param>
+/// <param name="Height">The height in pixels.</param>
+internal readonly record struct WindowSize(int Width, int Height)
+{
+    /// <inheritdoc />
+    public override string ToString() => $"{Width}x{Height}";
 }
 
 /// <summary>The program's command line: its options, and turning arguments into <see cref="DesktopOptions"/>.</summary>
@@ -59,12 +74,12 @@ internal sealed class DesktopCommandLine
 {
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the save file (quillbrook.txt) and the log (quillbrook.log)", HelpName = "DIR" };
     private readonly Option<string> _platform = new("--platform") { Description = "Platform path the game takes", DefaultValueFactory = _ => "desktop" };
-    private readonly Option<(int Width, int Height)> _window = new("--window") { Description = "Window size in pixels, e.g. 1280x720", HelpName = "WxH", CustomParser = ParseWindow, DefaultValueFactory = _ => (1280, 720) };
+    private readonly Option<WindowSize> _window = new("--window") { Description = "Window size in pixels, e.g. 1280x720", HelpName = "WxH", CustomParser = ParseWindow, DefaultValueFactory = _ => new WindowSize(1280, 720) };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
     private readonly Option<bool> _mute = new("--mute") { Description = "Play no sound" };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = ParseFrames };
-    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame to FILE (PNG) before quitting", HelpName = "FILE" };
-    private readonly Option<string?> _script = new("--script") { Description = "Run a script file in the window; exit status 3 when an expectation fails", HelpName = "FILE" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames (with --script: N more frames after the script)", HelpName = "N", CustomParser = ParseFrames };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame to FILE before quitting (always PNG, whatever the extension)", HelpName = "FILE" };
+    private readonly Option<string?> _script = new("--script") { Description = "Run a script file in the window; exit status 3 when a step fails, 1 when the file is not a script", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run the game (and script) without a window, on a virtual clock" };
     private readonly Option<string?> _content = new("--content") { Description = "The content folder (default: the one beside the program)", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene file to start, relative to the content folder", HelpName = "FILE" };
@@ -125,16 +140,17 @@ internal sealed class DesktopCommandLine
         };
     }
 
-    /// <summary>Reads "WxH" (e.g. 1280x720); sizes run from 160 x 90 to 16384 x 16384.</summary>
+    /// <summary>Reads "WxH" (e.g. 1280x720); sizes run from <see cref="DesktopOptions.MinWindow"/> to <see cref="DesktopOptions.MaxWindow"/>.</summary>
     public static bool TryParseWindowSize(string text, out int width, out int height)
     {
         width = height = 0;
+        var (min, max) = (DesktopOptions.MinWindow, DesktopOptions.MaxWindow);
         string[] parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 160 and <= 16384
-            && height is >= 90 and <= 16384;
+            && width >= min.Width && width <= max.Width
+            && height >= min.Height && height <= max.Height;
     }
 
     private static int? ParseFrames(ArgumentResult result)
@@ -149,15 +165,15 @@ internal sealed class DesktopCommandLine
         return null;
     }
 
-    private static (int Width, int Height) ParseWindow(ArgumentResult result)
+    private static WindowSize ParseWindow(ArgumentResult result)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
         if (TryParseWindowSize(text, out int w, out int h))
         {
-            return (w, h);
+            return new WindowSize(w, h);
         }
 
-        result.AddError($"--window expects WIDTHxHEIGHT between 160x90 and 16384x16384, not '{text}'");
-        return (1280, 720);
+        result.AddError($"--window expects WIDTHxHEIGHT between {DesktopOptions.MinWindow} and {DesktopOptions.MaxWindow}, not '{text}'");
+        return new WindowSize(1280, 720);
     }
 }

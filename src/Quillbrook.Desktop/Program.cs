@@ -1,6 +1,5 @@
 using Quillbrook.Desktop.Hosting;
 using Quillbrook.Desktop.Services;
-using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 
 namespace Quillbrook.Desktop;
@@ -8,27 +7,11 @@ namespace Quillbrook.Desktop;
 /// <summary>The program players start: reads the command line and runs the game in a window, headless, or as a content check.</summary>
 internal static class Program
 {
-    /// <summary>Exit status when a script's step failed.</summary>
-    public const int ScriptFailed = 3;
-
     public static int Main(string[] args)
     {
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
         return commandLine.Root.Parse(args).Invoke();
-    }
-
-    /// <summary>Prints a script's outcome; the exit status for it.</summary>
-    public static int ReportScript(ScriptResult result, Log log)
-    {
-        if (result.Passed)
-        {
-            log.Line($"script passed ({result.StepsRun} steps)");
-            return 0;
-        }
-
-        log.Error($"script failed at step {result.FailedStep}: {result.Message}");
-        return ScriptFailed;
     }
 
     private static int Run(DesktopOptions options)
@@ -45,6 +28,14 @@ internal static class Program
             return ContentCheck.Run(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
         }
 
+        // A script that cannot be used is an input error, found before a window opens or the scene loads.
+        ScriptFile? script = null;
+        if (options.Script is not null && (script = ScriptFile.Read(options.Script, out string? problem)) is null)
+        {
+            Console.Error.WriteLine($"error: script {options.Script}: {problem}");
+            return 1;
+        }
+
         string dataFolder = DataFolder.ResolveForThisMachine(options.DataDir);
         var (log, logFile) = GameSetup.CreateLog(dataFolder);
         using (logFile)
@@ -55,11 +46,11 @@ internal static class Program
                 log.Line("testing overlay on");
             }
 
-            return options.Headless ? HeadlessRun.Run(options, dataFolder, log) : RunWindow(options, dataFolder, log);
+            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log) : RunWindow(options, script, dataFolder, log);
         }
     }
 
-    private static int RunWindow(DesktopOptions options, string dataFolder, Log log)
+    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
     {
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
         Rendering.SvgRasterizer.BeginWarmUp();
@@ -68,12 +59,23 @@ internal static class Program
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var result = GameSetup.LoadQuietly(options.ContentFolder, scene, options, log);
-            var ahead = GameSetup.PicturesNamedBy(options.ContentFolder, scene);
+            IReadOnlyList<string> ahead = result.Succeeded ? GameSetup.PicturesNamedBy(options.ContentFolder, scene) : [];
             return (Result: result, Ahead: ahead, Ms: watch.Elapsed.TotalMilliseconds);
         });
 
         using var services = new DesktopServices(dataFolder, options.Platform, log);
-        using var host = new WindowHost(options, services, log);
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(options, services, log);
+        }
+        catch (NoWindowException e)
+        {
+            log.Error(e.Message + ". Use --headless to run without a window.");
+            return 1;
+        }
+
+        using var host = window;
         var (loaded, picturesAhead, sceneMs) = loading.GetAwaiter().GetResult();
         GameSetup.Report(loaded, log);
         if (!loaded.Succeeded || loaded.Root is null)
@@ -87,13 +89,13 @@ internal static class Program
         int status = 0;
         try
         {
-            if (options.Script is not null)
+            if (script is not null)
             {
                 host.BeginScript();
-                status = ReportScript(new ScriptRunner(host).RunFile(options.Script), log);
+                status = ScriptPlay.Report(ScriptPlay.Run(host, script), log);
                 if (options.Frames is int extra)
                 {
-                    host.Run(host.FramesDrawn + extra);
+                    host.Run(host.FramesRun + extra);
                 }
             }
             else

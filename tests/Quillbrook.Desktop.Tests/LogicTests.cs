@@ -63,8 +63,10 @@ public class CommandLineTests
     [Theory]
     [InlineData("1280x720", true, 1280, 720)]
     [InlineData("1000X800", true, 1000, 800)]
-    [InlineData("160x90", true, 160, 90)]
-    [InlineData("159x90", false, 0, 0)]
+    [InlineData("320x180", true, 320, 180)]
+    [InlineData("319x180", false, 0, 0)]
+    [InlineData("320x179", false, 0, 0)]
+    [InlineData("160x90", false, 0, 0)]
     [InlineData("1280 x 720", false, 0, 0)]
     [InlineData("+1280x720", false, 0, 0)]
     public void Window_sizes(string text, bool ok, int w, int h)
@@ -74,6 +76,22 @@ public class CommandLineTests
         {
             Assert.Equal((w, h), (width, height));
         }
+    }
+
+    [Fact]
+    public void A_window_below_the_smallest_is_refused_naming_the_smallest()
+    {
+        var (_, errors) = new DesktopCommandLine().Parse(["--window", "300x170"]);
+        Assert.Contains(errors, e => e.Contains("between 320x180 and 16384x16384", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Help_shows_the_default_window_size_as_written_on_the_command_line()
+    {
+        var output = new StringWriter();
+        new DesktopCommandLine().Root.Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        string window = output.ToString().Split('\n').Single(l => l.TrimStart().StartsWith("--window", StringComparison.Ordinal));
+        Assert.EndsWith("[default: 1280x720]", window.TrimEnd(), StringComparison.Ordinal);
     }
 }
 

@@ -177,30 +177,16 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
 
     private bool WriteTarget(Texture2D texture, string path)
     {
-        try
+        Image image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool ok = PngFile.Write(image, path, out string? problem);
+        Raylib.UnloadImage(image);
+        if (!ok)
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            Image image = Raylib.LoadImageFromTexture(texture);
-            Raylib.ImageFlipVertical(ref image);
-            bool ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (!ok)
-            {
-                _log.Error("screen capture: could not write " + path);
-            }
-
-            return ok;
+            _log.Error("screen capture: could not write " + path + ": " + problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _log.Error("screen capture: could not write " + path + ": " + e.Message);
-            return false;
-        }
+
+        return ok;
     }
 
     /// <inheritdoc />

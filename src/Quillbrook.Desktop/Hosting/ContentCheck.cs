@@ -1,3 +1,5 @@
+using Quillbrook.Desktop.Rendering;
+using Quillbrook.Engine.Assets;
 using Quillbrook.Engine.Logging;
 
 namespace Quillbrook.Desktop.Hosting;
@@ -6,6 +8,10 @@ namespace Quillbrook.Desktop.Hosting;
 internal static class ContentCheck
 {
     /// <summary>Checks <paramref name="scene"/> under <paramref name="contentFolder"/>; 0 when it has no errors, 1 otherwise.</summary>
+    /// <remarks>
+    /// Once the scene loads, every picture it names is parsed (not drawn) and every sound's header is read, so that a
+    /// corrupt or truncated file is found here rather than when the game first shows or plays it.
+    /// </remarks>
     public static int Run(string contentFolder, string scene, TextWriter output)
     {
         var log = new Log();
@@ -20,7 +26,66 @@ internal static class ContentCheck
             output.WriteLine("warning: " + warning);
         }
 
-        output.WriteLine($"{scene}: {result.Errors.Count} error(s), {result.Warnings.Count} warning(s)");
-        return result.Succeeded ? 0 : 1;
+        int assetErrors = 0;
+        if (result.Succeeded)
+        {
+            foreach (string problem in UnreadableAssets(contentFolder, scene))
+            {
+                output.WriteLine("error: " + problem);
+                assetErrors++;
+            }
+        }
+
+        output.WriteLine($"{scene}: {result.Errors.Count + assetErrors} error(s), {result.Warnings.Count} warning(s)");
+        return result.Succeeded && assetErrors == 0 ? 0 : 1;
+    }
+
+    /// <summary>Each picture or sound named by the scene that cannot be read: "file:line: picture 'path' reason".</summary>
+    internal static IReadOnlyList<string> UnreadableAssets(string contentFolder, string scene)
+    {
+        var found = SceneAssets.Scan(contentFolder, scene);
+        var problems = new (SceneAssets.Named Where, string? Problem)[found.Pictures.Count];
+
+        // Pictures are parsed on all cores; each one is independent of the others.
+        Parallel.For(0, found.Pictures.Count, i =>
+        {
+            var named = found.Pictures[i];
+            string? problem = HeaderProblem(contentFolder, named.Path, picture: true);
+            if (problem is null)
+            {
+                string full = Path.GetFullPath(Path.Combine(contentFolder, named.Path));
+                if (SvgRasterizer.CheckParses(full) is { } parse)
+                {
+                    problem = $"picture '{named.Path}' {parse} ({full})";
+                }
+            }
+
+            problems[i] = (named, problem);
+        });
+
+        var lines = problems.Where(p => p.Problem is not null).Select(p => $"{p.Where.File}:{p.Where.Line}: {p.Problem}").ToList();
+        foreach (var named in found.Sounds)
+        {
+            if (HeaderProblem(contentFolder, named.Path, picture: false) is { } problem)
+            {
+                lines.Add($"{named.File}:{named.Line}: {problem}");
+            }
+        }
+
+        return lines;
+    }
+
+    /// <summary>The asset registry's reason when the picture's or sound's header cannot be read; null when it can.</summary>
+    private static string? HeaderProblem(string contentFolder, string path, bool picture)
+    {
+        // A registry per lookup, since pictures are checked on several threads at once.
+        var assets = new AssetRegistry(new Log()) { ContentRoot = contentFolder };
+        bool ok = picture ? assets.GetPicture(path) is not null : assets.GetSound(path) is not null;
+        if (ok)
+        {
+            return null;
+        }
+
+        return assets.Problems.Count > 0 ? assets.Problems[^1].Message : $"{(picture ? "picture" : "sound")} '{path}' cannot be read";
     }
 }

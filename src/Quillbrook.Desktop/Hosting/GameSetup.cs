@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.SceneFiles;
@@ -9,7 +8,7 @@ using Quillbrook.Game.Platform;
 namespace Quillbrook.Desktop.Hosting;
 
 /// <summary>What every way of running the game shares: the log, the component types, and finding and loading the scene.</summary>
-internal static partial class GameSetup
+internal static class GameSetup
 {
     /// <summary>The shipped room's scene file, relative to the content folder.</summary>
     public const string RoomScene = "quillbrook.yaml";
@@ -116,35 +115,10 @@ internal static partial class GameSetup
         }
     }
 
-    /// <summary>Every SVG path named in the scene files under the scene's folder, for rasterising ahead of need.</summary>
-    public static IReadOnlyList<string> PicturesNamedBy(string contentFolder, string scene)
-    {
-        var found = new SortedSet<string>(StringComparer.Ordinal);
-        string file = Path.GetFullPath(Path.Combine(contentFolder, scene));
-        string? folder = Path.GetDirectoryName(file);
-        if (folder is null || !Directory.Exists(folder))
-        {
-            return [];
-        }
-
-        foreach (string yaml in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories))
-        {
-            try
-            {
-                foreach (Match m in SvgPath().Matches(File.ReadAllText(yaml)))
-                {
-                    found.Add(m.Value);
-                }
-            }
-            catch (IOException)
-            {
-                // A file that cannot be read here is reported by the loader.
-            }
-        }
-
-        return [.. found];
-    }
-
-    [GeneratedRegex(@"[A-Za-z0-9_./-]+\.svg", RegexOptions.CultureInvariant)]
-    private static partial Regex SvgPath();
+    /// <summary>
+    /// Every SVG path named by <paramref name="scene"/> and the files it includes, sorted, for rasterising ahead of need
+    /// (see <see cref="SceneAssets"/>).
+    /// </summary>
+    public static IReadOnlyList<string> PicturesNamedBy(string contentFolder, string scene) =>
+        [.. SceneAssets.Scan(contentFolder, scene).Pictures.Select(p => p.Path).Order(StringComparer.Ordinal)];
 }

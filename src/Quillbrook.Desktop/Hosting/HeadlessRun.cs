@@ -6,8 +6,8 @@ namespace Quillbrook.Desktop.Hosting;
 /// <summary>Runs the game (and a script) without a window through the engine's headless host, as fast as the virtual clock allows.</summary>
 internal static class HeadlessRun
 {
-    /// <summary>Runs as <paramref name="options"/> asks; returns the process exit status.</summary>
-    public static int Run(DesktopOptions options, string dataFolder, Log log)
+    /// <summary>Runs as <paramref name="options"/> asks, playing <paramref name="script"/> (read ahead) when there is one; returns the process exit status.</summary>
+    public static int Run(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
     {
         using var services = new HeadlessServices(dataFolder) { Platform = options.Platform };
         using var host = new HeadlessHost(services, log);
@@ -27,9 +27,9 @@ internal static class HeadlessRun
         }
 
         int status = 0;
-        if (options.Script is not null)
+        if (script is not null)
         {
-            status = Program.ReportScript(new ScriptRunner(host).RunFile(options.Script), log);
+            status = ScriptPlay.Report(ScriptPlay.Run(host, script), log);
         }
 
         if (options.Frames is int frames)

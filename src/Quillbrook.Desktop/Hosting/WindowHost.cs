@@ -44,10 +44,17 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private CursorState? _cursor;
     private float _cursorScale = 1f;
     private bool _customCursor;
+    private bool _hidden;
 
     /// <summary>Opens the window and makes the world; the scene is set with <see cref="SetRoot"/>.</summary>
+    /// <exception cref="NoWindowException">There is no display to open the window on, or it gave none.</exception>
     public WindowHost(DesktopOptions options, DesktopServices services, Log log)
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            throw new NoWindowException(noDisplay);
+        }
+
         var watch = System.Diagnostics.Stopwatch.StartNew();
         _options = options;
         _log = log;
@@ -76,9 +83,16 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Raylib would stop the loop inside the frame while the window is minimised; the game runs on instead (the world
+        // steps, sound and scripts go on) and only the drawing pauses (see SkipDrawing).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Quillbrook");
-        Raylib.SetWindowMinSize(320, 180);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new NoWindowException("the display did not give one (see the messages above)");
+        }
+
+        Raylib.SetWindowMinSize(DesktopOptions.MinWindow.Width, DesktopOptions.MinWindow.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         if (options.Fullscreen)
@@ -102,6 +116,9 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Frames run so far, drawn or not (a minimised window runs the game without drawing it).</summary>
+    public long FramesRun { get; private set; }
+
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool ShouldQuit => _services.QuitRequested || Raylib.WindowShouldClose();
 
@@ -121,7 +138,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <summary>Plays until the window closes, the game quits, or <paramref name="frames"/> frames have run.</summary>
     public void Run(long? frames)
     {
-        while (!ShouldQuit && (frames is null || FramesDrawn < frames))
+        while (!ShouldQuit && (frames is null || FramesRun < frames))
         {
             NextFrame();
         }
@@ -145,7 +162,14 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     }
 
     /// <inheritdoc />
-    public void Screenshot(string file) => _capture.WriteFrameFile(file);
+    /// <exception cref="ScreenshotNotWrittenException">Nothing was written (no frame drawn yet, or the file cannot be written).</exception>
+    public void Screenshot(string file)
+    {
+        if (!_capture.WriteFrameFile(file))
+        {
+            throw new ScreenshotNotWrittenException(file);
+        }
+    }
 
     /// <summary>Writes the last drawn frame, at the window's size with its bars, to a PNG.</summary>
     public bool WriteScreenshot(string file) => _capture.WriteFrameFile(file);
@@ -165,7 +189,12 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        World.Camera.SetWindowSize(width, height);
+        bool shown = width > 0 && height > 0 && !Raylib.IsWindowMinimized();
+        if (shown)
+        {
+            World.Camera.SetWindowSize(width, height);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             World.Input.PressEscape();
@@ -184,9 +213,22 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
         _services.DeliverCompleted();
         _textures.UploadFinished();
-        float dt = FramesDrawn == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        float dt = FramesRun == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
         World.Step(dt);
         _audio.Apply(World.Audio);
+        FramesRun++;
+        if (!shown)
+        {
+            SkipDrawing();
+            return;
+        }
+
+        if (_hidden)
+        {
+            _hidden = false;
+            _log.Line("window shown again: drawing resumes");
+        }
+
         var list = _builder.Build(World);
         float scale = World.Camera.Scale;
         if (!_firstFrameDrawn)
@@ -226,6 +268,23 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         }
 
         FramesDrawn++;
+    }
+
+    /// <summary>
+    /// A frame of a minimised (or zero-sized) window: the game has stepped, but nothing is drawn or rasterised, so no
+    /// picture is made again at a 1 x 1 scale and again on restore. Raylib still ends the frame, which reads the window's
+    /// events and keeps the frame rate.
+    /// </summary>
+    private void SkipDrawing()
+    {
+        if (!_hidden)
+        {
+            _hidden = true;
+            _log.Line("window minimised: the game runs on without drawing");
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
     }
 
     /// <inheritdoc />
@@ -288,3 +347,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         }
     }
 }
+
+/// <summary>No window could be opened (no display, or no OpenGL); the program says so and ends.</summary>
+/// <param name="reason">Why, in words for the player.</param>
+internal sealed class NoWindowException(string reason) : Exception("no window could be opened: " + reason);

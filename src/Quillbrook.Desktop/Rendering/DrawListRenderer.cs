@@ -299,6 +299,22 @@ internal sealed class DrawListRenderer
         }
     }
 
+    /// <summary>
+    /// Pixels between letters of text drawn at <paramref name="size"/>. The system's fonts carry their own spacing; raylib's
+    /// built-in font (the fallback) has none in its glyphs, so it gets what raylib's own DrawText gives it: a whole pixel
+    /// for every base size (10 px for that font) of text size, and at least one.
+    /// </summary>
+    internal static float LetterSpacing(bool builtin, float size, int baseSize)
+    {
+        if (!builtin || baseSize <= 0)
+        {
+            return 0f;
+        }
+
+        int whole = Math.Max((int)size, baseSize);
+        return whole / baseSize;
+    }
+
     private void DrawText(in DrawCommand c, in Matrix3x2 m)
     {
         if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0f)
@@ -315,8 +331,8 @@ internal sealed class DrawListRenderer
             return;
         }
 
-        var (font, _) = _fonts.Get(c.FontName, size);
-        const float spacing = 0f;
+        var (font, baseSize, builtin) = _fonts.Get(c.FontName, size);
+        float spacing = LetterSpacing(builtin, size, baseSize);
         float lineHeight = size * 1.15f;
         BreakLines(c.Text, c.WordWrap ? bounds.Width : float.MaxValue, font, size, spacing);
         float blockHeight = _lines.Count * lineHeight;

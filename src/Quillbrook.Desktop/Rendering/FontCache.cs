@@ -58,8 +58,11 @@ internal sealed class FontCache : IDisposable
         _prepared[(family, size)] = Task.Run(() => Prepare(lookup.GetAwaiter().GetResult(), size));
     }
 
-    /// <summary>A font of <paramref name="family"/> rasterised near <paramref name="pixelSize"/>, with the size it was rasterised at.</summary>
-    public (Font Font, int BaseSize) Get(string? family, float pixelSize)
+    /// <summary>
+    /// A font of <paramref name="family"/> rasterised near <paramref name="pixelSize"/>, with the size it was rasterised at
+    /// and whether it is raylib's built-in font (the fallback when no font file is found or loads).
+    /// </summary>
+    public (Font Font, int BaseSize, bool Builtin) Get(string? family, float pixelSize)
     {
         string name = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family;
         if (!_files.TryGetValue(name, out string? file))
@@ -75,7 +78,7 @@ internal sealed class FontCache : IDisposable
         if (file is null)
         {
             var fallback = Raylib.GetFontDefault();
-            return (fallback, fallback.BaseSize);
+            return (fallback, fallback.BaseSize, true);
         }
 
         int size = Bucket(pixelSize);
@@ -100,7 +103,7 @@ internal sealed class FontCache : IDisposable
             _fonts[(file, size)] = font;
         }
 
-        return (font, font.BaseSize);
+        return (font, font.BaseSize, font.Texture.Id == Raylib.GetFontDefault().Texture.Id);
     }
 
     /// <summary>The rasterised size used for text shown at <paramref name="pixelSize"/>: the smallest stocked size at least as big.</summary>

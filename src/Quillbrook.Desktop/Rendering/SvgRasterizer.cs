@@ -95,6 +95,39 @@ internal static class SvgRasterizer
         }
     }
 
+    /// <summary>
+    /// Reads <paramref name="file"/> through to its end as XML (no DTD) and then as an SVG picture, without drawing it: what a
+    /// content check needs to know that the picture can be drawn later (a truncated file fails here, for one).
+    /// </summary>
+    /// <returns>Null when it parses; otherwise what is wrong.</returns>
+    public static string? CheckParses(string file)
+    {
+        var settings = new System.Xml.XmlReaderSettings
+        {
+            DtdProcessing = System.Xml.DtdProcessing.Prohibit,
+            XmlResolver = null,
+            CloseInput = false,
+        };
+        try
+        {
+            using var stream = File.OpenRead(file);
+            using (var reader = System.Xml.XmlReader.Create(stream, settings))
+            {
+                while (reader.Read())
+                {
+                }
+            }
+
+            stream.Position = 0;
+            using var svg = new SKSvg();
+            return svg.Load(stream) is null ? "is not an SVG picture that can be drawn" : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            return "cannot be parsed: " + e.Message;
+        }
+    }
+
     /// <summary>Bands a bitmap is drawn in: one for small pictures, more (at least 96 rows each) for full-screen ones.</summary>
     internal static int BandCount(int width, int height)
     {

@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+
+namespace Quillbrook.Desktop.Hosting;
+
+/// <summary>
+/// Finds out, before raylib is asked for a window, whether there is a display to open one on. Raylib's window code on
+/// Linux talks to an X server (directly, or through XWayland); when none can be reached it does not return an error but
+/// goes on into OpenGL without a context and crashes the process, so the program asks the X library itself first.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    private const string X11 = "libX11.so.6";
+
+    /// <summary>Why no window can be opened here, for the player; null when a window can be tried.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            nint connection = XOpenDisplay(0);
+            if (connection != 0)
+            {
+                _ = XCloseDisplay(connection);
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"the X11 library ({X11}) is not installed";
+        }
+
+        return string.IsNullOrEmpty(display)
+            ? "there is no display (DISPLAY is not set)"
+            : $"the display '{display}' cannot be reached";
+    }
+
+    [LibraryImport(X11)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+}

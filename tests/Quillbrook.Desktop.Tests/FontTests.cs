@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Quillbrook.Desktop.Rendering;
+
+namespace Quillbrook.Desktop.Tests;
+
+public sealed class FontLocatorTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("qb-fc").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    /// <summary>A stand-in for fc-match: a shell script that writes its process id, prints <paramref name="answer"/>, then runs <paramref name="then"/>.</summary>
+    private string FakeCommand(string answer, string then)
+    {
+        string script = Path.Combine(_folder, "fake-fc-match");
+        File.WriteAllText(script, $"#!/bin/sh\necho $$ > '{_folder}/pid'\nprintf '%s' '{answer}'\n{then}\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        return script;
+    }
+
+    private string FontFile()
+    {
+        string font = Path.Combine(_folder, "Some Sans.ttf");
+        File.WriteAllBytes(font, [0]);
+        return font;
+    }
+
+    [Fact]
+    public void A_quick_answer_naming_a_font_file_is_taken()
+    {
+        string font = FontFile();
+        Assert.Equal(font, FontLocator.Find("Some Sans", FakeCommand(font, "exit 0"), TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
+    public void A_lookup_that_does_not_end_in_time_is_killed_and_gives_no_font()
+    {
+        // The command has already printed a usable answer, but it does not end, so its answer cannot be trusted.
+        string command = FakeCommand(FontFile(), "exec sleep 120");
+
+        Assert.Null(FontLocator.Find("Some Sans", command, TimeSpan.FromSeconds(1)));
+
+        string pidFile = Path.Combine(_folder, "pid");
+        if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out int pid))
+        {
+            Assert.False(IsRunning(pid), $"the stand-in ({pid}) is still running");
+        }
+    }
+
+    [Fact]
+    public void A_missing_command_gives_no_font() =>
+        Assert.Null(FontLocator.Find("Some Sans", Path.Combine(_folder, "no-such-command"), TimeSpan.FromSeconds(30)));
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+}
+
+public class LetterSpacingTests
+{
+    [Theory]
+    [InlineData(true, 10f, 10, 1f)]
+    [InlineData(true, 19.9f, 10, 1f)]
+    [InlineData(true, 20f, 10, 2f)]
+    [InlineData(true, 56f, 10, 5f)]
+    [InlineData(true, 6f, 10, 1f)]
+    [InlineData(false, 56f, 64, 0f)]
+    [InlineData(false, 12f, 12, 0f)]
+    public void The_built_in_font_is_spaced_as_raylib_spaces_it_and_system_fonts_are_not(bool builtin, float size, int baseSize, float spacing) =>
+        Assert.Equal(spacing, DrawListRenderer.LetterSpacing(builtin, size, baseSize));
+}
