@@ -38,15 +38,11 @@ public class Click_fun : Component
     /// <summary>True while this control holds the press gate (its press was accepted and not yet released).</summary>
     private bool holds_press;
 
-    /// <summary>The control whose scale <see cref="temp_scale"/> holds: the one the release feedback puts back.</summary>
-    private static Click_fun? pressed;
-
     internal static void ResetShared()
     {
         Global = null;
         temp_scale = Vector3.Zero;
         clk_enable = 0;
-        pressed = null;
     }
 
     /// <summary>Resets the press gate.</summary>
@@ -117,7 +113,6 @@ public class Click_fun : Component
         temp_scale = Transform.LocalScale;
         clk_enable = 1;
         holds_press = true;
-        pressed = this;
         if (!in_number_lock())
         {
             Tweens.Scale(Transform, new Vector3(temp_scale.X * 90f / 100f, temp_scale.Y * 90f / 100f, temp_scale.Z), press_time);
@@ -134,7 +129,6 @@ public class Click_fun : Component
         if (holds_press && !pointer_over_me())
         {
             holds_press = false;
-            pressed = null;
             if (!in_number_lock())
             {
                 Tweens.Scale(Transform, temp_scale, press_time);
@@ -149,13 +143,12 @@ public class Click_fun : Component
     {
         // Hidden while held (a close-up closing under the pointer): the press is given up, the control's own look put
         // back and the gate freed, or every control would wait on a release that never comes.
-        if (!holds_press && pressed != this)
+        if (!holds_press)
         {
             return;
         }
 
         holds_press = false;
-        pressed = null;
 
         Tweens.KillTarget(Transform);
         Transform.LocalScale = temp_scale;
@@ -166,25 +159,30 @@ public class Click_fun : Component
     /// <inheritdoc />
     protected override void OnPointerClick()
     {
+        // Only a control whose own press was accepted acts on its release. A press refused by the gate (another
+        // control's press still holding it) got no feedback and must not act, nor take the other control's scale.
+        bool own = holds_press;
         holds_press = false;
+        if (!own)
+        {
+            return;
+        }
+
+        bool number_lock = in_number_lock();
+        if (!number_lock)
+        {
+            Tweens.Scale(Transform, temp_scale, press_time);
+        }
+
         if (clk_enable != 1 || !Global.mouse_enabled)
         {
+            // Input closed while the control was held: the tap is dropped, and the gate opens again shortly.
+            Invoke(nameof(clk_enab_fun), gate_delay);
             return;
         }
 
         Global ??= GameObject.Root.GetComponent<Global>();
         Global.mouse_enabled = false;
-        bool number_lock = in_number_lock();
-
-        // The scale goes back on the control that recorded it: after a release that found input closed, the gate is
-        // still held, and the next control released here was never shrunk and must keep its own scale.
-        var shrunk = pressed ?? this;
-        pressed = null;
-        if (!shrunk.in_number_lock() && !shrunk.GameObject.IsDestroyed)
-        {
-            Tweens.Scale(shrunk.Transform, temp_scale, press_time);
-        }
-
         act(number_lock);
 
         if (Global is not null)

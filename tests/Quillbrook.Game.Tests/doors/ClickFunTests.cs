@@ -158,6 +158,27 @@ public sealed class ClickFunTests
         Assert.Equal(0, Click_fun.clk_enable);
     }
 
+    [Theory]
+    [InlineData("/sound")]
+    [InlineData("/Web_logo")]
+    [InlineData("/ipanel_down")]
+    public void A_control_tapped_while_a_given_up_press_still_holds_the_gate_keeps_its_scale_and_does_not_act(string second)
+    {
+        using var game = Start();
+        var target = game.Get(second);
+        var own = target.Transform.LocalScale;
+
+        game.Host.Press("/knob");
+        game.Host.Release(new Vector2(0, 0));
+        game.Tap(second);
+        game.Wait(0.5);
+
+        AssertScale(own, target);
+        Assert.False(game.World.Audio.Paused);
+        Assert.Empty(game.Host.Services.OpenedUrls);
+        Assert.True(Global.mouse_enabled);
+    }
+
     [Fact]
     public void A_control_hidden_while_held_gives_its_press_up_and_the_next_control_keeps_its_own_scale()
     {

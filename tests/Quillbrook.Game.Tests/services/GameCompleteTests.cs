@@ -9,7 +9,11 @@ public class GameCompleteTests
     public void The_complete_screen_shows_the_runs_score_ends_the_game_in_progress_and_hides_the_menu()
     {
         string folder = GameHarness.NewDataFolder();
-        using (var game = GameHarness.Room(dataFolder: folder))
+
+        // The first run's host is closed but its data folder is kept for the next run (disposing the harness would
+        // delete it).
+        var game = GameHarness.Room(dataFolder: folder);
+        try
         {
             game.Frames(1);
             game.Tap("/Title/Play_Page/Play");
@@ -30,10 +34,15 @@ public class GameCompleteTests
             Assert.False(game.ReadSave()!.resume);
             Assert.False(game.Get("/Menu").ActiveSelf);
         }
+        finally
+        {
+            game.Host.Dispose();
+        }
 
         // The next run's title offers no "Resume".
         using var next = GameHarness.Room(dataFolder: folder);
         next.Frames(1);
+        Assert.NotNull(next.ReadSave());
         Assert.True(next.Get("/Title").ActiveSelf);
         Assert.False(next.Get("/Title/Play_Page/Resume").ActiveSelf);
     }
