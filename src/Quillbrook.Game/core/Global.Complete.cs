@@ -48,6 +48,25 @@ public partial class Global
         canvas.FindChild("complete")?.SetActive(false);
         canvas.FindChild("inventory")?.SetActive(false);
         canvas.FindChild("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+
+        // Whatever is still open in the zoom container (an inner view opened during the ending, its close button) goes
+        // too: left open, its close button would bring the room and the menu back behind the complete screen.
+        if (zoom_container is { } container)
+        {
+            foreach (var child in container.Children)
+            {
+                string name = child.Name;
+                if (name is "bg" or "zoom_close" or "ibg" or "skip" || name.StartsWith("zoom", StringComparison.Ordinal) || name.StartsWith("inner", StringComparison.Ordinal))
+                {
+                    child.SetActive(false);
+                }
+            }
+        }
+
+        current_inner_box?.SetActive(true);
+        inner_open = false;
+        zoom = false;
+
         string screen = Services.Platform == RuntimePlatform.Android ? "AndroidComplete" : "GameComplete";
         var page = canvas.FindChild(screen);
         if (page is null)

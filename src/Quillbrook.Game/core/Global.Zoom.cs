@@ -113,6 +113,9 @@ public partial class Global
             }
 
             open_inner(k, item_box);
+
+            // The clue flags just set are kept at once, as every other seen flag is.
+            SaveGame();
             return true;
         }
 

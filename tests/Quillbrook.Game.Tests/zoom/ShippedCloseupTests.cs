@@ -98,6 +98,26 @@ public sealed class ShippedCloseupTests
     }
 
     [Fact]
+    public void The_complete_screen_closes_an_inner_view_left_open_so_nothing_brings_the_room_back()
+    {
+        using var game = InView(1);
+        Assert.True(game.Hub.inner_view_fun(18, null));
+
+        game.Hub.show_complete_screen();
+        game.Frames(2);
+
+        Assert.True(game.Get("/GameComplete").ActiveSelf);
+        Assert.False(Global.inner_open);
+        Assert.False(Global.zoom);
+        foreach (string path in new[] { "/zoom_container/inner1", "/zoom_container/ibg", "/zoom_container/zoom_close", "/Bg1", "/Menu" })
+        {
+            Assert.False(game.Get(path).ActiveInHierarchy, path);
+        }
+
+        Assert.False(game.ReadSave()!.resume);
+    }
+
+    [Fact]
     public void The_letter_opens_the_first_inner_view_and_marks_its_clue_seen()
     {
         using var game = InView(1);
@@ -107,6 +127,7 @@ public sealed class ShippedCloseupTests
         Assert.True(game.Get("/zoom_container/inner1").ActiveInHierarchy);
         Assert.True(game.Get("/zoom_container/ibg").ActiveInHierarchy);
         Assert.True(Global.seen_arr[21]);
+        Assert.True(game.ReadSave()!.seen_arr[21]);
 
         game.Hub.zoom_close_fun();
 
