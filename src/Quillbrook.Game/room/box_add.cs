@@ -200,6 +200,15 @@ public class box_add : Component
             var t = boxes.GetChild(i).Transform;
             move_y(Tweens, t, heading_y(Tweens, t) + box_spacing, 0.3f);
         }
+
+        // A strip scrolled down would now show empty boxes while the newest item sits above the window: it goes back to
+        // its origin, as after a pick-up, with scrolling closed meanwhile (a scroll read mid-way would overshoot).
+        if (heading_y(Tweens, boxes.Transform) != init_box_pos)
+        {
+            Global.i_box_move = false;
+            move_y(Tweens, boxes.Transform, init_box_pos, 0.3f);
+            Hub()?.Invoke(nameof(Game.Global.i_box_move_enab_fun), 0.6f);
+        }
     }
 
     private GameObject new_box(Global hub, GameObject boxes, Vector3 position)

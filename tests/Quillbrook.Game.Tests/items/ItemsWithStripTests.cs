@@ -187,4 +187,35 @@ public sealed class ItemsWithStripTests
 
     private static void Use(GameHarness game, int k, string target) =>
         game.Host.Drag(PointerGestures.CentreOf(StripItem(game, k)), game.Host.CentreOf(target), 0.3);
+
+    [Fact]
+    public void Using_items_while_the_strip_is_scrolled_brings_the_newest_box_back_into_the_window()
+    {
+        string folder = GameHarness.NewDataFolder();
+        var saved = new Global.SaveData { resume = true, inv_arr = [0, 0, 0, 0, 7, 8, 9, 5] };
+        foreach (int n in new[] { 2, 5, 7, 8, 9 })
+        {
+            saved.obj_arr[n] = true;
+        }
+
+        Assert.True(new SaveFileStore(SaveFileStore.PathFor(folder, Global.game_name), new Quillbrook.Engine.Logging.Log()).Save(saved));
+        using var game = GameHarness.Room(dataFolder: folder);
+        game.Frames(1);
+        game.Tap("/Title/Play_Page/Resume");
+        game.Wait(0.5);
+        game.Tap("/inventory/right_arw");
+        game.Wait(0.5);
+        game.Tap("/Bg2/hotspots/zoom22");
+        game.Wait(0.5);
+        game.Tap("/inventory/i_btn/ipanel_down");
+        game.Wait(0.8);
+        foreach (int n in new[] { 9, 8, 7 })
+        {
+            var book = game.Hub.Boxes!.Children.Select(b => b.FindChild(n.ToString(System.Globalization.CultureInfo.InvariantCulture))).First(p => p is { ActiveSelf: true })!;
+            game.Host.Drag(PointerGestures.CentreOf(book), game.Host.CentreOf("/zoom_container/zoom22/items/slots_board/panel/" + n), 0.4);
+            game.Wait(0.8);
+        }
+
+        Assert.True(game.Get("/inventory/strip/Boxes/#4/5").GetComponent<BoxCollider>()!.Enabled, "the newest item is hidden above the window");
+    }
 }
