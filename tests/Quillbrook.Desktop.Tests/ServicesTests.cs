@@ -37,7 +37,7 @@ public class DataFolderTests
     [InlineData(".", false)]
     public void Screen_capture_files_stay_inside_the_data_folder(string path, bool accepted)
     {
-        string? full = DesktopServices.ResolveInDataFolder("/data/quillbrook", path);
+        string? full = DesktopServices.ResolveInFolder("/data/quillbrook", path);
         Assert.Equal(accepted, full is not null);
         if (full is not null)
         {

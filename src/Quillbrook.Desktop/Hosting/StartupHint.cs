@@ -43,8 +43,6 @@ internal static class StartupHint
                 return Contents.Empty;
             }
 
-            string root = Path.GetFullPath(contentFolder);
-            string rootWithSlash = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
             foreach (string raw in File.ReadLines(file.FullName))
             {
                 string line = raw.Trim();
@@ -68,8 +66,7 @@ internal static class StartupHint
                     continue;
                 }
 
-                string full = Path.GetFullPath(Path.Combine(root, line));
-                if (full.StartsWith(rootWithSlash, StringComparison.Ordinal) && File.Exists(full))
+                if (Services.DesktopServices.ResolveInFolder(contentFolder, line) is { } full && File.Exists(full))
                 {
                     found.Add(line);
                 }

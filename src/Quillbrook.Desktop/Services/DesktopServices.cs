@@ -83,7 +83,7 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     /// <inheritdoc />
     public bool CaptureScreenToFile(string path)
     {
-        string? target = ResolveInDataFolder(DataFolder, path);
+        string? target = ResolveInFolder(DataFolder, path);
         if (target is null)
         {
             _log.Warning("screen capture refused: " + path + " is not a file inside the data folder " + DataFolder);
@@ -103,7 +103,7 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     /// <inheritdoc />
     public bool ExportCapture(string path)
     {
-        string? target = ResolveInDataFolder(DataFolder, path);
+        string? target = ResolveInFolder(DataFolder, path);
         if (target is null)
         {
             _log.Warning("capture export refused: " + path + " is not a file inside the data folder " + DataFolder);
@@ -145,15 +145,15 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     /// <inheritdoc />
     public void Dispose() => _web.Dispose();
 
-    /// <summary>The full path of <paramref name="path"/> taken relative to <paramref name="dataFolder"/>, or null when it would land outside it.</summary>
-    public static string? ResolveInDataFolder(string dataFolder, string path)
+    /// <summary>The full path of <paramref name="path"/> taken relative to <paramref name="folder"/>, or null when it would land outside it.</summary>
+    public static string? ResolveInFolder(string folder, string path)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
             return null;
         }
 
-        string root = Path.GetFullPath(dataFolder);
+        string root = Path.GetFullPath(folder);
         string full = Path.GetFullPath(Path.Combine(root, path));
         string rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) && full.Length > rootWithSeparator.Length ? full : null;
