@@ -58,6 +58,12 @@ public abstract class Component
     /// <summary>The frame's pointer and key state.</summary>
     protected InputState Input => RequireWorld().Input;
 
+    /// <summary>
+    /// True when the pointer is over this object, picked above everything else there: in <see cref="OnPointerUp"/>,
+    /// whether the release also clicks this object or is a press given up elsewhere.
+    /// </summary>
+    protected bool IsUnderPointer() => World?.Pointer.Pick(Input.PointerWorld)?.GameObject == GameObject;
+
     /// <summary>The world's tween runner.</summary>
     protected TweenManager Tweens => RequireWorld().Tweens;
 

@@ -64,7 +64,7 @@ public class Menu_Script : Component
     protected override void OnPointerUp()
     {
         // Released away from the button: the tap is given up, its press feedback undone and the menu freed.
-        if (press_accepted && World?.Pointer.Pick(Input.PointerWorld)?.GameObject != GameObject)
+        if (press_accepted && !IsUnderPointer())
         {
             press_accepted = false;
             if (clk_enab == 1)

@@ -126,7 +126,7 @@ public class Click_fun : Component
 
         // Released away from the control: the press is given up. Without this the control would stay shrunk and hold
         // the gate that every other control waits on, so the next control pressed would take this one's scale.
-        if (holds_press && !pointer_over_me())
+        if (holds_press && !IsUnderPointer())
         {
             holds_press = false;
             if (!in_number_lock())
@@ -290,8 +290,6 @@ public class Click_fun : Component
     }
 
     private void set_glow(bool shown) => GameObject.FindChild("glow")?.SetActive(shown);
-
-    private bool pointer_over_me() => World?.Pointer.Pick(Input.PointerWorld)?.GameObject == GameObject;
 
     /// <summary>True when the control's parent carries the number lock (found by its type, which may not be in the game).</summary>
     private bool in_number_lock()
