@@ -35,6 +35,9 @@ public sealed class SaveFileStore
     // True when another copy of the game holds the lock: nothing here writes, renames or deletes anything.
     private bool _locked_out;
 
+    // Set once the game asked for the lock: a save first takes it again if a new game start in this process let it go.
+    private bool _wants_lock;
+
     private bool _stale_temps_removed;
     private int _temp_counter;
 
@@ -102,6 +105,7 @@ public sealed class SaveFileStore
     /// </summary>
     public bool hold_lock()
     {
+        _wants_lock = true;
         lock (s_lock_guard)
         {
             if (s_held_lock is { } held)
@@ -154,7 +158,7 @@ public sealed class SaveFileStore
     /// <summary>Writes <paramref name="data"/> over the save file; false (and logged, once per kind) when it could not.</summary>
     public bool Save(Global.SaveData data)
     {
-        if (_locked_out || !UnreadFileOutOfTheWay())
+        if (_locked_out || !LockStillHeld() || !UnreadFileOutOfTheWay())
         {
             return false;
         }
@@ -192,6 +196,35 @@ public sealed class SaveFileStore
             ReportOnce("save", ex, $"Cannot save the game to {write_path}: {ex.Message}");
             return false;
         }
+    }
+
+    /// <summary>Lets go of the process's save lock: a new game start takes it again for its own save.</summary>
+    internal static void ResetShared()
+    {
+        lock (s_lock_guard)
+        {
+            s_held_lock?.Stream.Dispose();
+            s_held_lock = null;
+        }
+    }
+
+    /// <summary>False when the lock this store took has been let go and another copy holds it now.</summary>
+    private bool LockStillHeld()
+    {
+        if (!_wants_lock)
+        {
+            return true;
+        }
+
+        lock (s_lock_guard)
+        {
+            if (s_held_lock?.Path == lock_path)
+            {
+                return true;
+            }
+        }
+
+        return hold_lock();
     }
 
     /// <summary>A new temporary file under a name nobody else writes: this process's id and a count, created only if free.</summary>
@@ -370,7 +403,7 @@ public sealed class SaveFileStore
     /// <summary>Deletes the save file (and a left-over temporary file); false (and logged, once per kind) when it could not.</summary>
     public bool Delete()
     {
-        if (_locked_out || !UnreadFileOutOfTheWay())
+        if (_locked_out || !LockStillHeld() || !UnreadFileOutOfTheWay())
         {
             return false;
         }

@@ -30,6 +30,7 @@ public static class SharedState
         Of<Bg_Enter>(Bg_Enter.ResetShared),
         Of<Bgmove>(Bgmove.ResetShared),
         Of(typeof(GameServices), GameServices.ResetShared),
+        Of<SaveFileStore>(SaveFileStore.ResetShared),
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),
