@@ -22,9 +22,9 @@ public sealed class SaveFileStore
     private readonly SaveFileWriter _writer = new();
     private readonly HashSet<string> _reportedFailures = [];
 
-    // The lock this process holds: one game runs per process, so a store of the same save (the next game of a test run)
-    // shares it rather than locking itself out, and a game on another save lets it go. The system drops it when the
-    // process ends, however it ends.
+    // The lock this process holds: one game runs per process, so every store of the same save shares it rather than
+    // locking itself out; a new game start (ResetShared) or a store of another save lets it go. The system drops it
+    // when the process ends, however it ends, so a killed game never leaves a stale lock behind.
     private static readonly Lock s_lock_guard = new();
     private static (string Path, FileStream Stream)? s_held_lock;
 
@@ -410,14 +410,11 @@ public sealed class SaveFileStore
 
         try
         {
-            bool deleted = false;
-            foreach (string path in write_path == file_path ? [file_path] : (string[])[write_path])
+            // Only a regular file is the save; anything else at the name is left for the next start to set aside.
+            bool deleted = LocalFiles.KindOf(write_path) == FileKind.Regular;
+            if (deleted)
             {
-                if (LocalFiles.KindOf(path) == FileKind.Regular)
-                {
-                    File.Delete(path);
-                    deleted = true;
-                }
+                File.Delete(write_path);
             }
 
             TryDelete(temp_path);
