@@ -125,7 +125,8 @@ public sealed class ScriptRunner
             catch (StepException e)
             {
                 int line = Line(seq.Children[i]);
-                return new ScriptResult(false, i + 1, line, $"{source}:{line}: step {i + 1}: {e.Message}", i);
+                // Refused before any step ran.
+                return new ScriptResult(false, i + 1, line, $"{source}:{line}: step {i + 1}: {e.Message}", 0);
             }
         }
 
