@@ -121,7 +121,7 @@ internal sealed class Invariants(string folder)
         return null;
     }
 
-    /// <summary>The save file is absent (a new game deleted it) or readable, and holds the progress the game has.</summary>
+    /// <summary>The save file is absent (a new game deleted it) or readable, and holds all eight members as the game has them once input is open.</summary>
     private string? SaveFile(HeadlessHost host)
     {
         Checks++;
@@ -145,13 +145,18 @@ internal sealed class Invariants(string folder)
         }
 
         foreach (var (name, saved, live) in (ReadOnlySpan<(string, bool[], bool[])>)
-            [("obj_arr", data.obj_arr, Global.obj_arr), ("hit_arr", data.hit_arr, Global.hit_arr), ("code_arr", data.code_arr, Global.code_arr), ("door_arr", data.door_arr, Global.door_arr)])
+            [("obj_arr", data.obj_arr, Global.obj_arr), ("hit_arr", data.hit_arr, Global.hit_arr), ("code_arr", data.code_arr, Global.code_arr), ("door_arr", data.door_arr, Global.door_arr), ("seen_arr", data.seen_arr, Global.seen_arr), ("obj_eff_arr1", data.obj_eff_arr1, Global.obj_eff_arr1)])
         {
             if (!saved.AsSpan().SequenceEqual(live))
             {
                 int at = Enumerable.Range(0, live.Length).First(i => saved[i] != live[i]);
                 return $"the save file's {name}[{at}] is {saved[at]}, the game's is {live[at]}";
             }
+        }
+
+        if (data.resume != Global.resume)
+        {
+            return $"the save file's resume is {data.resume}, the game's is {Global.resume}";
         }
 
         return data.inv_arr.SequenceEqual(Global.inv_arr) ? null : $"the save file's inventory is {string.Join(",", data.inv_arr)}, the game's is {string.Join(",", Global.inv_arr)}";
