@@ -149,6 +149,8 @@ public class Menu_Script : Component
                     hub?.Stop_Sound(Global.music_name);
                 }
 
+                hub?.keep_sound_settings(music: !is_off());
+
                 break;
             case "sfx_sound":
                 if (is_off())
@@ -161,6 +163,8 @@ public class Menu_Script : Component
                     Global.vfx_sound = false;
                     switch_look(on: false);
                 }
+
+                hub?.keep_sound_settings(music: Global.music_on);
 
                 break;
         }
@@ -188,7 +192,13 @@ public class Menu_Script : Component
             GameServices.hosting_page.Eval(Click_fun.window_open_script(hub?.walkthrough ?? ""));
         }
 
-        // Elsewhere the walkthrough video follows a rewarded advertisement, once the advertising component exists.
+        else if (Services.Platform == RuntimePlatform.Desktop)
+        {
+            // The desktop opens no address for it: the in-game hint book opens.
+            hub?.open_hint_book();
+        }
+
+        // On Android the walkthrough video follows a rewarded advertisement, once the advertising component exists.
     }
 
     private void slide(GameObject? menu, float x)

@@ -25,6 +25,8 @@ public static class QuillbrookGame
         Door_script.ResetShared();
         Bg_Enter.ResetShared();
         Bgmove.ResetShared();
+        Play_Aids.ResetShared();
+        Hint_Book.ResetShared();
         GameServices.ResetShared();
         GameServices.options = options ?? new GameOptions();
         if (page is not null)
