@@ -14,8 +14,8 @@ namespace Quillbrook.Engine.Hosting;
 /// <c>tap: PATH</c> or <c>tap: [x, y]</c> (pixels of the 1280 x 720 reference screen, origin top-left),
 /// <c>press:</c>, <c>move:</c>, <c>release:</c> (the same targets; release also without one),
 /// <c>drag: {from: PATH, to: PATH, seconds: S}</c>, <c>wait: SECONDS</c>, <c>wait_until: {active: PATH, timeout: SECONDS}</c>,
-/// <c>key: NAME</c> (a key pressed and let go within one frame; "Shift+Tab" holds shift meanwhile; names are those of
-/// <see cref="Key"/>, digits also as "1" to "9"), <c>key_down: NAME</c> and <c>key_up: NAME</c> (held across steps),
+/// <c>key: NAME</c> (a key pressed and let go within one frame, then frames until a pointer gesture it started is over;
+/// "Shift+Tab" holds shift meanwhile; names are those of <see cref="Key"/>, digits also as "0" to "9"), <c>key_down: NAME</c> and <c>key_up: NAME</c> (held across steps),
 /// <c>expect: {active: PATH}</c>, <c>expect: {inactive: PATH}</c>, <c>expect: {log: "text"}</c> (a line containing the text
 /// was logged since the script began), <c>screenshot: FILE</c>. The first failing step ends the run; the result names it.
 /// </remarks>
@@ -164,6 +164,8 @@ public sealed class ScriptRunner
             case "key":
                 PressKeys(Text(Require(arg, kind), kind));
                 return null;
+            case "tab_to":
+                return TabTo(Text(Require(arg, kind), kind));
             case "key_down":
                 _driver.World.Input.SetKey(KeyNamed(Text(Require(arg, kind), kind)), true);
                 _driver.NextFrame();
@@ -193,6 +195,41 @@ public sealed class ScriptRunner
         {
             input.SetKey(k, false);
         }
+
+        // A key that taps or drags (keyboard play) is done when its pointer gesture is, as a tap step is.
+        for (int i = 0; i < MaxGestureFrames && input.GesturePlaying; i++)
+        {
+            _driver.NextFrame();
+        }
+    }
+
+    private const int MaxGestureFrames = 120;
+
+    private const int MaxTabs = 64;
+
+    /// <summary>Presses Tab until the focus ring is on the object at <paramref name="path"/>; what went wrong otherwise.</summary>
+    private string? TabTo(string path)
+    {
+        var target = _driver.World.Find(path) ?? throw new StepException($"there is no object at path '{path}'.");
+        var ring = _driver.World.FindFirst<IFocusRing>();
+        if (ring is null)
+        {
+            return "the scene has no focus ring to move with Tab.";
+        }
+
+        for (int i = 0; i < MaxTabs; i++)
+        {
+            if (ring.Focused == target)
+            {
+                return null;
+            }
+
+            PressKeys("Tab");
+        }
+
+        return ring.Focused == target
+            ? null
+            : $"{MaxTabs} presses of Tab never put the focus on {path} (it is on {ring.Focused?.Path ?? "nothing"}); is it on screen and tappable?";
     }
 
     /// <summary>The key called <paramref name="name"/>: a <see cref="Key"/> name in any case, or a digit.</summary>
@@ -210,7 +247,7 @@ public sealed class ScriptRunner
     private static Key KeyNamed(string name) =>
         TryKeyNamed(name, out var key) ? key : throw new StepException($"unknown key '{name}' ({string.Join(", ", Enum.GetNames<Key>())}, or a digit).");
 
-    private const string StepNames = "tap, press, move, release, drag, key, key_down, key_up, wait, wait_until, expect, screenshot";
+    private const string StepNames = "tap, press, move, release, drag, key, key_down, key_up, tab_to, wait, wait_until, expect, screenshot";
 
     private string? WaitUntil(YamlMappingNode args)
     {

@@ -55,8 +55,16 @@ public sealed class InputState
     /// <summary>Reports that <paramref name="key"/> went down since the last frame (also when it is already up again).</summary>
     public void PressKey(Key key) => _queued[(int)key] = true;
 
-    /// <summary>Sets whether <paramref name="key"/> is held now.</summary>
-    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+    /// <summary>Sets whether <paramref name="key"/> is held now; a key that was up and is held now also counts as pressed.</summary>
+    public void SetKey(Key key, bool held)
+    {
+        if (held && !_held[(int)key])
+        {
+            _queued[(int)key] = true;
+        }
+
+        _held[(int)key] = held;
+    }
 
     /// <summary>
     /// Drives the pointer from the next frame on through <paramref name="steps"/>, one per frame (a world point and

@@ -145,7 +145,8 @@ public class Hint_Book : Component, INext_Step, ISelfChecking
         if (body is not null)
         {
             body.Text = page_text();
-            body.FontSize = level >= 2 ? 17f : 26f;
+            body.FontSize = level >= 2 ? 15f : 26f;
+            body.HorizontalAlignment = level >= 2 ? Engine.Rendering.HorizontalAlignment.Left : Engine.Rendering.HorizontalAlignment.Centre;
         }
 
         step_button?.SetActive(level == 0);

@@ -14,7 +14,7 @@ namespace Quillbrook.Game;
 /// from the strip for Enter to use on the focused target). Taps and drags from the keyboard are played as pointer
 /// gestures, so they pass the same pick, gates and handlers as the mouse.
 /// </summary>
-public class Play_Aids : Component
+public class Play_Aids : Component, IFocusRing
 {
     /// <summary>Drawing order of the reveal's marks: above the room, close-ups, menu and title, below the testing overlay.</summary>
     public const int mark_order = 95;
@@ -33,6 +33,9 @@ public class Play_Aids : Component
 
     /// <summary>The object the focus ring is on, or null.</summary>
     public GameObject? focused { get; private set; }
+
+    /// <inheritdoc />
+    public GameObject? Focused => focused;
 
     /// <summary>The strip item the number keys took, to be used by Enter on the focused target; null when none.</summary>
     public GameObject? held_item { get; private set; }
