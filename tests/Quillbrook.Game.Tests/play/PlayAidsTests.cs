@@ -112,6 +112,7 @@ public sealed class PlayAidsTests
         Key(game, Engine.Input.Key.Escape);
         Assert.True(Global.zoom);
         Assert.Null(game.Hub.GetComponent<Play_Aids>());
+        Assert.False(game.Get("/inventory/reveal").ActiveSelf);
     }
 
     /// <summary>
