@@ -13,8 +13,8 @@ public readonly record struct Tap_Target(BoxCollider collider, Vector2 point, bo
 
 /// <summary>
 /// Which things on screen react to a tap right now, read from the colliders the pointer's pick itself uses: a collider
-/// counts when its object reacts to the pointer (a component taking presses, releases, clicks or drags, or a puzzle
-/// piece, which its puzzle picks) and the pick takes it somewhere on screen. The hotspot reveal, the hover cue and the
+/// counts when its object reacts to the pointer (a component taking presses, releases, clicks or drags, or a piece that
+/// an open puzzle's own pick hands to the puzzle) and the pick takes it somewhere on screen. The hotspot reveal, the hover cue and the
 /// keyboard's focus ring all ask here, so none of them can show a place that does not react or miss one that does.
 /// While the menu is open only the menu's own buttons take taps (everything else ignores them).
 /// </summary>
@@ -30,9 +30,32 @@ public static class Tap_Targets
         return new Rect(c.X - 6.4f, c.Y - 3.6f, 12.8f, 7.2f);
     }
 
-    /// <summary>True when <paramref name="o"/> reacts to the pointer: it takes presses, releases, clicks or drags, or it is a puzzle piece.</summary>
-    public static bool reacts(GameObject o) =>
-        PointerSystem.TakesPointer(o) || o.GetComponent<Property>() is { Enabled: true };
+    /// <summary>
+    /// True when <paramref name="o"/> reacts to the pointer: it takes presses, releases, clicks or drags, or an open
+    /// puzzle's own pick hands it to the puzzle (a piece).
+    /// </summary>
+    public static bool reacts(GameObject o) => reacts(o, open_puzzles(o.World));
+
+    private static bool reacts(GameObject o, List<IPuzzle> puzzles) =>
+        PointerSystem.TakesPointer(o) || puzzles.Exists(p => p.takes(o));
+
+    /// <summary>The puzzles on screen (at most one close-up is open, but nothing here relies on that).</summary>
+    private static List<IPuzzle> open_puzzles(World? world)
+    {
+        var list = new List<IPuzzle>();
+        if (world?.Root is { } root)
+        {
+            foreach (var puzzle in root.GetComponentsInChildren<IPuzzle>(includeInactive: false))
+            {
+                if (puzzle is Component { IsActiveAndEnabled: true })
+                {
+                    list.Add(puzzle);
+                }
+            }
+        }
+
+        return list;
+    }
 
     /// <summary>
     /// True when a tap on <paramref name="o"/> would be taken now: it reacts, and lies in the layer that takes taps (the
@@ -58,6 +81,7 @@ public static class Tap_Targets
         var list = new List<Tap_Target>();
         var area = screen_area(world);
         var only = layer(world);
+        var puzzles = open_puzzles(world);
         var colliders = world.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -68,7 +92,7 @@ public static class Tap_Targets
             }
 
             var o = c.GameObject;
-            if (reacts(o) && in_layer(o, only))
+            if (reacts(o, puzzles) && in_layer(o, only))
             {
                 if (world.Pointer.PickedPoint(c, area) is { } p)
                 {

@@ -119,7 +119,7 @@ public sealed class PlayAidsTests
     /// The reveal's marks against the pick itself: every reacting collider the pick takes at some point of a fine grid
     /// over the screen is marked, and every mark is a collider the pick takes at the mark's own point.
     /// </summary>
-    private static void AssertMarksMatchThePick(GameHarness game)
+    internal static void AssertMarksMatchThePick(GameHarness game)
     {
         game.World.Input.SetKey(Engine.Input.Key.Space, true);
         game.Frames(1);
