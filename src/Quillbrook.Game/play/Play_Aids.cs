@@ -59,13 +59,16 @@ public class Play_Aids : Component, IFocusRing
             held_item = null;
         }
 
-        if (input.KeyPressedThisFrame(Key.Escape))
+        // A key never cuts into a tap or drag the keyboard already started.
+        if (input.KeyPressedThisFrame(Key.Escape) && !input.GesturePlaying)
         {
             escape_fun();
         }
 
+        // An item is held when the number keys took one, or while the mouse drags one from the strip.
+        bool holding = held_item is not null || world.Pointer.PressedObject?.GetComponent<Inventory_Script>() is { dragging: true };
         List<Tap_Target>? targets = null;
-        List<Tap_Target> now() => targets ??= Tap_Targets.current(world, held_item is not null);
+        List<Tap_Target> now() => targets ??= Tap_Targets.current(world, holding);
         if (!input.GesturePlaying)
         {
             keyboard(input, now);

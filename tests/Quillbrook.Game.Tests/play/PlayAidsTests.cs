@@ -201,6 +201,28 @@ public sealed class PlayAidsTests
     }
 
     [Fact]
+    public void While_an_item_is_dragged_the_reveal_also_marks_the_boards_that_take_an_item()
+    {
+        using var game = InRoom();
+        game.Tap("/Bg1/items/obj7");
+        game.Wait(1.2);
+        game.Tap("/Bg1/hotspots/zoom21");
+        game.Wait(0.5);
+        var aids = game.Hub.GetComponent<Play_Aids>()!;
+        game.World.Input.SetKey(Engine.Input.Key.Space, true);
+        game.Frames(1);
+        Assert.DoesNotContain(aids.marked, t => t.drop);
+
+        var item = game.World.Root!.Find("inventory/strip/Boxes/#4/7")!;
+        game.Host.Press(item.Transform.Position.AsVector2());
+        game.Host.Move(game.Host.Pixel(300, 600));
+        Assert.Contains(aids.marked, t => t.drop && t.collider.GameObject.Name == "box_board");
+        game.Host.Release();
+        game.Frames(1);
+        Assert.DoesNotContain(aids.marked, t => t.drop);
+    }
+
+    [Fact]
     public void The_hotspot_cursor_shows_over_everything_that_takes_a_tap_and_nowhere_else()
     {
         using var game = InRoom();
