@@ -69,13 +69,17 @@ public sealed class PointerSystem
         return hits.ConvertAll(static h => h.Collider);
     }
 
-    /// <summary>True when an enabled component of <paramref name="o"/> reacts to a press, release, click or drag of the pointer.</summary>
+    /// <summary>
+    /// True when an enabled component of <paramref name="o"/> reacts to a press, release, click or drag of the pointer
+    /// (a button switched to not interactable does not).
+    /// </summary>
     public static bool TakesPointer(GameObject o)
     {
         var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i].Enabled && HookTable.HasPointerHook(components[i].GetType()))
+            var c = components[i];
+            if (c.Enabled && c is not Ui.Button { Interactable: false } && HookTable.HasPointerHook(c.GetType()))
             {
                 return true;
             }

@@ -166,6 +166,25 @@ public sealed class KeyStepTests
         Assert.Null(host.World.Pointer.PickedPoint(low.GetComponent<BoxCollider>()!, new Engine.Rendering.Rect(-1f, -1f, 0.9f, 2f)));
     }
 
+    [Fact]
+    public void What_takes_the_pointer_is_a_component_with_a_pointer_hook_and_not_a_button_switched_off()
+    {
+        using var host = Scenes.Host(out var root);
+        var plain = root.Child("plain");
+        var clicks = root.Child("clicks");
+        clicks.AddComponent(new Clicks());
+        var on = root.Child("on");
+        on.AddComponent(new Ui.Button());
+        var off = root.Child("off");
+        off.AddComponent(new Ui.Button { Interactable = false });
+        var disabled = root.Child("disabled");
+        disabled.AddComponent(new Clicks { Enabled = false });
+
+        Assert.Equal(
+            [false, true, true, false, false],
+            new[] { plain, clicks, on, off, disabled }.Select(PointerSystem.TakesPointer));
+    }
+
     private sealed class Vector2Comparer : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 1e-3f;

@@ -117,11 +117,17 @@ public sealed class HintBookTests
     }
 
     [Fact]
-    public void H_opens_the_book_from_the_room_and_closes_it_again()
+    public void H_opens_the_book_from_the_room_the_keyboard_turns_its_pages_and_h_closes_it_again()
     {
         using var game = PlayAidsTests.InRoom();
         PlayAidsTests.Key(game, Engine.Input.Key.H, 0.1);
         Assert.True(Book(game).is_open);
+
+        // Only the book's own controls take the focus while it is open.
+        Assert.All(Tap_Targets.current(game.World, false), t => Assert.StartsWith("/hint_book/", t.collider.GameObject.Path, StringComparison.Ordinal));
+        var result = new ScriptRunner(game.Host).Run("- tab_to: /hint_book/step\n- key: Enter");
+        Assert.True(result.Passed, result.Message);
+        Assert.Equal(1, Book(game).level);
         PlayAidsTests.Key(game, Engine.Input.Key.H, 0.1);
         Assert.False(Book(game).is_open);
     }
