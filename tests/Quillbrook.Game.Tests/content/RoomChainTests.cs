@@ -1,0 +1,247 @@
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Chain;
+using Quillbrook.Game.Tests.Support;
+
+namespace Quillbrook.Game.Tests.Content;
+
+/// <summary>A puzzle as the chain sees one: solved in its close-up, once its clue is seen when it asks for it.</summary>
+public sealed class ChainProbePuzzle : Component, IRoomChainPart
+{
+    public bool needs_clue;
+    public int saw_another_hint;
+    public string iobj_remove = "";
+    public string iobj_conditions = "";
+
+    public void DescribeChain(RoomChainBuilder chain) =>
+        chain.Puzzle(GameObject, "solve " + GameObject.Name, needs_clue, saw_another_hint, RoomChainBuilder.Removal(iobj_remove, iobj_conditions));
+}
+
+/// <summary>The proof that a room can be finished, on small rooms broken on purpose, and on the shipped room.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RoomChainTests
+{
+    /// <summary>
+    /// A small room that can be finished: the clue of close-up 22 is seen by tapping its hotspot; its puzzle, solved,
+    /// brings out item 1 in Bg1; item 1 opens the chest in close-up 21, which shows item 2; item 2 goes into the last board.
+    /// </summary>
+    private const string Room = """
+        name: Canvas
+        components:
+          Global: { zoom_container: /zoom_container, Zoom_Touch: /Bg1/zoom21#Zoom_Touch }
+        children:
+          - name: Bg1
+            components:
+              Bg_Enter: { left_bg_num: 0, right_bg_num: 0 }
+            children:
+              - name: obj1
+                active: false
+                collider: { size: [1, 1] }
+                components:
+                  Object_Collect: {}
+              - name: zoom21
+                collider: { size: [1, 1] }
+                components:
+                  Zoom_Touch: {}
+              - name: zoom22
+                collider: { size: [1, 1] }
+                components:
+                  Zoom_Touch: { seen_true: "22", show_arr: [/Bg1/obj1] }
+              - name: end_board
+                collider: { size: [1, 1] }
+                components:
+                  HitScript: { hit_arr: [2], char_scale: 1 }
+                children:
+                  - { name: char, active: false }
+              #BG1
+          - name: zoom_container
+            children:
+              - name: zoom21
+                active: false
+                children:
+                  - name: chest_board
+                    collider: { size: [1, 1] }
+                    components:
+                      HitScript: { hit_arr: [1], show_arr: [/zoom_container/zoom21/obj2] }
+                  - name: obj2
+                    active: false
+                    collider: { size: [1, 1] }
+                    components:
+                      Object_Collect: {}
+              - name: zoom22
+                active: false
+                children:
+                  - name: lock
+                    components:
+                      Quillbrook.Game.Tests.Content.ChainProbePuzzle: { needs_clue: true }
+                  #ZOOM22
+              #ZOOMS
+        """;
+
+    private const string DoorCloseUp = """
+        - name: lock_board
+          collider: { size: [1, 1] }
+          components:
+            HitScript: { hit_arr: [3] }
+          children:
+            - name: object
+              children:
+                - name: zoom23
+                  collider: { size: [1, 1] }
+                  components:
+                    Zoom_Touch: {}
+        """;
+
+    private const string DoorInside = """
+        - name: zoom23
+          active: false
+          children:
+            - name: door5
+              collider: { size: [1, 1] }
+              components:
+                Quillbrook.Game.Door_script: { zooming: true, show_arr: [/zoom_container/zoom23/obj3] }
+            - name: obj3
+              active: false
+              collider: { size: [1, 1] }
+              components:
+                Object_Collect: {}
+        """;
+
+    [Fact]
+    public void The_small_room_can_be_finished_and_its_route_names_each_step_in_order()
+    {
+        var (proof, lines) = ProveWithLines(Room);
+
+        Assert.Empty(lines);
+        Assert.True(proof.Finishable);
+        Assert.Equal(
+            ["tap zoom22 (close-up 22)", "solve lock", "take item 1 (obj1)", "use item 1 on chest_board", "take item 2 (obj2)", "use item 2 on end_board"],
+            proof.Route.Select(s => s.Action.What));
+        Assert.Contains("shows obj2", proof.Route[3].Gives);
+        Assert.Equal("Bg1 > close-up 21: use item 1 on chest_board -> item 1 used up, shows obj2", ChainReport.Walkthrough(proof).ElementAt(3)[3..]);
+    }
+
+    public static TheoryData<string, string[], string[]> BrokenRooms => new()
+    {
+        {
+            // The chest holds the very item that opens it.
+            "an item hidden behind the board that needs it",
+            ["show_arr: [/Bg1/obj1]", "show_arr: []", "show_arr: [/zoom_container/zoom21/obj2]", "show_arr: [/zoom_container/zoom21/obj2, /Bg1/obj1]"],
+            [
+                "fixture.yaml:0: the game cannot be finished from a new game",
+                "/zoom_container/zoom21/chest_board: 'use item 1 on chest_board' is never possible in any play: item 1 is never in the strip",
+                "(from a new game)",
+            ]
+        },
+        {
+            // Nothing marks clue 22 seen, and the puzzle asks for it.
+            "a clue never shown",
+            ["seen_true: \"22\", ", ""],
+            [
+                "the game cannot be finished from a new game",
+                "/zoom_container/zoom22/lock: 'solve lock' is never possible in any play: clue 22 is never seen",
+            ]
+        },
+        {
+            // A second board takes item 1 too: used there, the chest can never open.
+            "two boards taking the same item",
+            ["#BG1", "- name: side_board\n  collider: { size: [1, 1] }\n  components:\n    HitScript: { hit_arr: [1] }"],
+            [
+                "/Bg1/side_board: 'use item 1 on side_board' leads into a dead end: the game can no longer be finished; no longer possible: use item 1 on chest_board",
+                "path: from a new game: tap zoom22 (close-up 22) [Bg1], then solve lock [close-up 22], then take item 1 (obj1) [Bg1], then use item 1 on side_board [Bg1]",
+            ]
+        },
+        {
+            // Close-up 23 opens only from the solved lock board, whose item lies behind the door inside close-up 23.
+            "a door whose close-up needs an item found behind it",
+            ["#BG1", DoorCloseUp, "#ZOOMS", DoorInside],
+            [
+                "/zoom_container/zoom23: close-up 23 is never reached in any play",
+                "/zoom_container/zoom23/door5: 'open door5 (door 5)' is never possible in any play: close-up 23 is never open: its hotspot is never shown",
+                "/Bg1/lock_board: 'use item 3 on lock_board' is never possible in any play: item 3 is never in the strip",
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRooms))]
+    public void A_broken_room_is_reported_at_the_object_with_the_play_that_leads_into_it(string what, string[] edits, string[] expected)
+    {
+        string yaml = Room;
+        for (int i = 0; i < edits.Length; i += 2)
+        {
+            string from = edits[i];
+            string to = from.StartsWith('#') ? Indent(edits[i + 1], yaml, from) : edits[i + 1];
+            Assert.True(yaml.Contains(from, StringComparison.Ordinal), what + ": no '" + from + "'");
+            yaml = yaml.Replace(from, to, StringComparison.Ordinal);
+        }
+
+        var lines = Lines(yaml);
+
+        Assert.NotEmpty(lines);
+        foreach (string line in expected)
+        {
+            Assert.True(lines.Any(l => l.Contains(line, StringComparison.Ordinal)), $"{what}: no line with \"{line}\" in\n{string.Join('\n', lines)}");
+        }
+    }
+
+    [Fact]
+    public void A_puzzle_that_shuts_its_close_up_on_an_item_still_inside_is_a_dead_end()
+    {
+        // The chest now takes item 3, which lies in close-up 22: solving its puzzle first shuts the item in for good.
+        string yaml = Room.Replace("HitScript: { hit_arr: [1],", "HitScript: { hit_arr: [3],", StringComparison.Ordinal);
+        yaml = yaml.Replace("#ZOOM22", Indent("- name: obj3\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}", yaml, "#ZOOM22"), StringComparison.Ordinal);
+
+        var proof = Prove(yaml);
+
+        Assert.True(proof.Finishable);
+        var fault = Assert.Single(proof.Faults);
+        Assert.Equal("/zoom_container/zoom22/lock", fault.Where?.Path);
+        Assert.Equal(["tap zoom22 (close-up 22)", "solve lock"], fault.Path.Select(a => a.What));
+        Assert.Contains("no longer possible: take item 3 (obj3)", fault.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_view_with_no_way_back_is_reported_with_the_play_that_walks_into_it()
+    {
+        string yaml = Room.Replace("#BG1", "- { name: nav2, collider: { size: [1, 1] }, components: { Bgmove: {} } }", StringComparison.Ordinal)
+            .Replace("  - name: zoom_container", "  - name: Bg2\n    components:\n      Bg_Enter: { left_bg_num: 0, right_bg_num: 0 }\n  - name: zoom_container", StringComparison.Ordinal);
+
+        var lines = Lines(yaml);
+
+        Assert.Contains(lines, l => l.EndsWith("/Bg2: a player who walks into Bg2 cannot walk back to Bg1: no arrow or shown passage leads back", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_room_can_be_finished_from_every_state_and_reaches_everything()
+    {
+        var result = GameContent.CreateLoader(GameHarness.ContentFolder).LoadFile(GameContent.RoomScene);
+        Assert.True(result.Succeeded, string.Join('\n', result.Errors));
+
+        var proof = ChainProof.Run(RoomChain.Build(result.Root!));
+
+        Assert.Empty(ChainReport.Faults(proof, result.OriginOf, GameContent.RoomScene));
+        Assert.True(proof.Route[^1].Action.EndsGame);
+        Assert.Equal(proof.Route.Count, proof.Route.Select(s => s.Action).Distinct().Count());
+    }
+
+    private static ChainProof Prove(string yaml) => ProveWithLines(yaml).Proof;
+
+    private static List<string> Lines(string yaml) => ProveWithLines(yaml).Lines;
+
+    private static (ChainProof Proof, List<string> Lines) ProveWithLines(string yaml)
+    {
+        var result = ValidatorFixtures.Load(yaml);
+        Assert.True(result.Succeeded, string.Join('\n', result.Errors));
+        var proof = ChainProof.Run(RoomChain.Build(result.Root!));
+        return (proof, [.. ChainReport.Faults(proof, result.OriginOf, ValidatorFixtures.FileName)]);
+    }
+
+    /// <summary>Indents <paramref name="snippet"/> to the column of the marker it replaces.</summary>
+    private static string Indent(string snippet, string yaml, string marker)
+    {
+        int at = yaml.IndexOf(marker, StringComparison.Ordinal);
+        int lineStart = yaml.LastIndexOf('\n', at) + 1;
+        string indent = yaml[lineStart..at];
+        return string.Join("\n" + indent, snippet.Trim('\n').Split('\n'));
+    }
+}
