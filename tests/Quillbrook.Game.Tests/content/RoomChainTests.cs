@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.Chain;
 using Quillbrook.Game.Tests.Support;
@@ -223,6 +225,47 @@ public sealed class RoomChainTests
         Assert.True(proof.Route[^1].Action.EndsGame);
         Assert.Equal(proof.Route.Count, proof.Route.Select(s => s.Action).Distinct().Count());
     }
+
+    [Fact]
+    public void The_readme_walkthrough_names_every_item_and_close_up_of_the_route_in_an_order_that_can_be_played()
+    {
+        var result = GameContent.CreateLoader(GameHarness.ContentFolder).LoadFile(GameContent.RoomScene);
+        var chain = RoomChain.Build(result.Root!);
+        var route = ChainProof.Run(chain).Route;
+        string readme = File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "README.md"));
+        string walkthrough = readme[readme.IndexOf("## Walkthrough", StringComparison.Ordinal)..];
+        var items = Regex.Matches(walkthrough, @"\((\d+)[),]").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).Distinct().ToList();
+        var closeUps = Regex.Matches(walkthrough, @"[Cc]lose-up (\d+)").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToHashSet();
+
+        // Every item the route picks up and every close-up it works in is named.
+        foreach (var step in route)
+        {
+            foreach (var add in RoomChain.Flatten(step.Action.Effects).OfType<ChainEffect.AddItem>())
+            {
+                Assert.True(items.Contains(add.Item), $"the walkthrough never names item {add.Item} (\"{step.Action.What}\")");
+            }
+
+            if (step.Action.Place is { Kind: PlaceKind.CloseUp } closeUp)
+            {
+                Assert.True(closeUps.Contains(closeUp.Number), $"the walkthrough never names close-up {closeUp.Number} (\"{step.Action.What}\")");
+            }
+        }
+
+        // No item is named before one it cannot be had without.
+        for (int j = 0; j < items.Count; j++)
+        {
+            var takeJ = TakeActions(chain, items[j]);
+            Assert.True(takeJ.Count > 0, $"the walkthrough names item {items[j]}, which lies nowhere in the room");
+            var without = ChainProof.Run(chain, takeJ);
+            foreach (int earlier in items.Take(j))
+            {
+                Assert.True(TakeActions(chain, earlier).Any(without.Reaches), $"the walkthrough names item {earlier} before item {items[j]}, but item {earlier} cannot be had without it");
+            }
+        }
+    }
+
+    private static HashSet<int> TakeActions(RoomChain chain, int item) =>
+        [.. Enumerable.Range(0, chain.Actions.Count).Where(a => RoomChain.Flatten(chain.Actions[a].Effects).Contains(new ChainEffect.AddItem(item)))];
 
     private static ChainProof Prove(string yaml) => ProveWithLines(yaml).Proof;
 

@@ -7,6 +7,7 @@ namespace Quillbrook.Game.Chain;
 /// condition, hides nothing another one stands on, takes no item another one uses or gives). Then a state is a dead end
 /// exactly when the state after that action is, and every action possible before it is possible after it, so taking
 /// it at once loses no fault and no reachable thing, and spares the search every order in which it could be taken.
+/// (Nor may it show what another hides or hide what another shows: the two would then end differently by their order.)
 /// </summary>
 internal sealed class Independence(RoomChain chain)
 {
@@ -19,6 +20,8 @@ internal sealed class Independence(RoomChain chain)
         public HashSet<int> Stands { get; } = [];
 
         public HashSet<int> Hides { get; } = [];
+
+        public HashSet<int> Shows { get; } = [];
 
         public HashSet<int> Needs { get; } = [];
 
@@ -52,6 +55,7 @@ internal sealed class Independence(RoomChain chain)
                 var pb = prints[b];
                 free = !pa.Writes.Overlaps(pb.Fragile) && !pb.Writes.Overlaps(pa.Fragile)
                     && !pa.Hides.Overlaps(pb.Stands) && !pb.Hides.Overlaps(pa.Stands)
+                    && !pa.Hides.Overlaps(pb.Shows) && !pb.Hides.Overlaps(pa.Shows)
                     && !pa.Removes.Overlaps(pb.Needs) && !pa.Removes.Overlaps(pb.Adds)
                     && !pb.Removes.Overlaps(pa.Needs) && !pb.Removes.Overlaps(pa.Adds);
             }
@@ -120,8 +124,8 @@ internal sealed class Independence(RoomChain chain)
                 case ChainEffect.When w:
                     print.Fragile.UnionWith(w.Condition.All);
                     break;
-                case ChainEffect.SetShown { Shown: false } s:
-                    print.Hides.Add(chain.ShownBit(s.Target));
+                case ChainEffect.SetShown s:
+                    (s.Shown ? print.Shows : print.Hides).Add(chain.ShownBit(s.Target));
                     break;
                 case ChainEffect.RemoveItem r:
                     print.Removes.Add(r.Item);
