@@ -168,16 +168,7 @@ public sealed class RoomChainTests
     [MemberData(nameof(BrokenRooms))]
     public void A_broken_room_is_reported_at_the_object_with_the_play_that_leads_into_it(string what, string[] edits, string[] expected)
     {
-        string yaml = Room;
-        for (int i = 0; i < edits.Length; i += 2)
-        {
-            string from = edits[i];
-            string to = from.StartsWith('#') ? Indent(edits[i + 1], yaml, from) : edits[i + 1];
-            Assert.True(yaml.Contains(from, StringComparison.Ordinal), what + ": no '" + from + "'");
-            yaml = yaml.Replace(from, to, StringComparison.Ordinal);
-        }
-
-        var lines = Lines(yaml);
+        var lines = Lines(Edited(edits, what));
 
         Assert.NotEmpty(lines);
         foreach (string line in expected)
@@ -185,6 +176,51 @@ public sealed class RoomChainTests
             Assert.True(lines.Any(l => l.Contains(line, StringComparison.Ordinal)), $"{what}: no line with \"{line}\" in\n{string.Join('\n', lines)}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(BrokenRooms))]
+    public void Taking_independent_actions_early_finds_the_same_faults_as_trying_every_order(string what, string[] edits, string[] expected)
+    {
+        _ = expected;
+        string yaml = Edited(edits, what);
+        var result = ValidatorFixtures.Load(yaml);
+        var chain = RoomChain.Build(result.Root!);
+
+        var early = ChainProof.Run(chain, null, ChainProof.DefaultStateLimit, takeEarly: true);
+        var every = ChainProof.Run(chain, null, ChainProof.DefaultStateLimit, takeEarly: false);
+
+        Assert.Equal(every.Finishable, early.Finishable);
+        Assert.Equal(Kinds(every), Kinds(early));
+    }
+
+    [Fact]
+    public void In_the_shipped_room_taking_independent_actions_early_spares_states_and_still_finds_a_dead_end()
+    {
+        // A second shelf that takes the red book: used there, the bookshelf gap can never be filled.
+        var result = GameContent.CreateLoader(GameHarness.ContentFolder).LoadFile(GameContent.RoomScene);
+        var view = result.Root!.Find("Bg1")!;
+        var board = new GameObject("extra_board", view);
+        board.AddComponent<Engine.Physics.BoxCollider>();
+        board.AddComponent<HitScript>().hit_arr = [7];
+        var chain = RoomChain.Build(result.Root);
+
+        // The doors and the spare items only multiply the orders (by some thousand), so they are left out of both searches.
+        var aside = Enumerable.Range(0, chain.Actions.Count)
+            .Where(a => chain.Actions[a].Kind == ChainActionKind.Open || (chain.Actions[a].Kind == ChainActionKind.Take && !chain.Actions.Any(b => b.Guards.Contains(new ChainGuard.Holds(Taken(chain.Actions[a]))))))
+            .ToHashSet();
+        var early = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: true);
+        var every = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: false);
+
+        Assert.NotEmpty(chain.Eager);
+        Assert.True(early.States < every.States, $"{early.States} states taking early, {every.States} trying every order");
+        Assert.Equal(Kinds(every), Kinds(early));
+        Assert.Contains("/Bg1/extra_board: 'use item 7 on extra_board' leads into a dead end", Kinds(early));
+    }
+
+    private static int Taken(ChainAction take) => RoomChain.Flatten(take.Effects).OfType<ChainEffect.AddItem>().First().Item;
+
+    private static string[] Kinds(ChainProof proof) =>
+        [.. proof.Faults.Select(f => (f.Where?.Path ?? "") + ": " + f.Message.Split(": the game can no longer")[0]).Order(StringComparer.Ordinal)];
 
     [Fact]
     public void A_puzzle_that_shuts_its_close_up_on_an_item_still_inside_is_a_dead_end()
@@ -277,6 +313,21 @@ public sealed class RoomChainTests
         Assert.True(result.Succeeded, string.Join('\n', result.Errors));
         var proof = ChainProof.Run(RoomChain.Build(result.Root!));
         return (proof, [.. ChainReport.Faults(proof, result.OriginOf, ValidatorFixtures.FileName)]);
+    }
+
+    /// <summary>The small room with each (from, to) pair of <paramref name="edits"/> applied; a marker "#..." takes an indented snippet.</summary>
+    private static string Edited(string[] edits, string what)
+    {
+        string yaml = Room;
+        for (int i = 0; i < edits.Length; i += 2)
+        {
+            string from = edits[i];
+            string to = from.StartsWith('#') ? Indent(edits[i + 1], yaml, from) : edits[i + 1];
+            Assert.True(yaml.Contains(from, StringComparison.Ordinal), what + ": no '" + from + "'");
+            yaml = yaml.Replace(from, to, StringComparison.Ordinal);
+        }
+
+        return yaml;
     }
 
     /// <summary>Indents <paramref name="snippet"/> to the column of the marker it replaces.</summary>

@@ -30,11 +30,13 @@ public sealed class ChainProof
     private readonly bool[] _taken;
     private readonly bool[] _opened;
     private readonly IReadOnlySet<int> _forbidden;
+    private readonly IReadOnlySet<int> _eager;
 
-    private ChainProof(RoomChain chain, IReadOnlySet<int> forbidden)
+    private ChainProof(RoomChain chain, IReadOnlySet<int> forbidden, bool takeEarly)
     {
         _chain = chain;
         _forbidden = forbidden;
+        _eager = takeEarly ? chain.Eager : new HashSet<int>();
         _taken = new bool[chain.Actions.Count];
         _opened = new bool[chain.Places.Count];
     }
@@ -61,10 +63,14 @@ public sealed class ChainProof
     public bool Reaches(int action) => _taken[action];
 
     /// <summary>Searches <paramref name="chain"/>, never taking the actions in <paramref name="forbidden"/>.</summary>
-    public static ChainProof Run(RoomChain chain, IReadOnlySet<int>? forbidden = null, int stateLimit = DefaultStateLimit)
+    public static ChainProof Run(RoomChain chain, IReadOnlySet<int>? forbidden = null, int stateLimit = DefaultStateLimit) =>
+        Run(chain, forbidden, stateLimit, takeEarly: true);
+
+    /// <summary>The search, optionally without taking the independent actions early (which must not change what it finds).</summary>
+    internal static ChainProof Run(RoomChain chain, IReadOnlySet<int>? forbidden, int stateLimit, bool takeEarly)
     {
         ArgumentNullException.ThrowIfNull(chain);
-        var proof = new ChainProof(chain, forbidden ?? new HashSet<int>());
+        var proof = new ChainProof(chain, forbidden ?? new HashSet<int>(), takeEarly);
         proof.Search(stateLimit);
         return proof;
     }
@@ -100,7 +106,7 @@ public sealed class ChainProof
 
             for (int a = 0; a < _chain.Actions.Count; a++)
             {
-                if (_chain.Eager.Contains(a) || _forbidden.Contains(a) || !_chain.CanTake(state, open, a))
+                if (_eager.Contains(a) || _forbidden.Contains(a) || !_chain.CanTake(state, open, a))
                 {
                     continue;
                 }
@@ -130,7 +136,7 @@ public sealed class ChainProof
         {
             again = false;
             var open = _chain.Reach(state);
-            foreach (int a in _chain.Eager)
+            foreach (int a in _eager)
             {
                 if (_forbidden.Contains(a) || !_chain.CanTake(state, open, a))
                 {
