@@ -222,6 +222,23 @@ public sealed class RoomChainTests
     private static string[] Kinds(ChainProof proof) =>
         [.. proof.Faults.Select(f => (f.Where?.Path ?? "") + ": " + f.Message.Split(": the game can no longer")[0]).Order(StringComparer.Ordinal)];
 
+    [Theory]
+    [InlineData("{ seen_true: \"22\", show_arr: [/Bg1/obj1] }", true)]
+    [InlineData("{ show_arr: [/Bg1/obj1] }", false)]
+    public void A_puzzle_on_the_frame_is_a_step_of_the_chain_with_its_clue_requirement(string hotspot, bool finishable)
+    {
+        // The real find-the-difference puzzle (it needs its clue) in place of the probe.
+        string yaml = Room.Replace("{ seen_true: \"22\", show_arr: [/Bg1/obj1] }", hotspot, StringComparison.Ordinal)
+            .Replace("Quillbrook.Game.Tests.Content.ChainProbePuzzle: { needs_clue: true }", "Find_The_Difference: { total_differences: 1 }\n            children:\n              - { name: a1, children: [ { name: circle, image: { size: [0.8, 0.8] } } ] }\n              - { name: b1, children: [ { name: circle, image: { size: [0.8, 0.8] } } ] }", StringComparison.Ordinal);
+
+        var (proof, lines) = ProveWithLines(yaml);
+
+        Assert.Equal(finishable, proof.Finishable);
+        string fault = "/zoom_container/zoom22/lock: 'solve the Find_The_Difference (lock)' is never possible in any play: clue 22 is never seen";
+        Assert.Equal(!finishable, lines.Any(l => l.Contains(fault, StringComparison.Ordinal)));
+        Assert.Equal(finishable, lines.Count == 0);
+    }
+
     [Fact]
     public void A_puzzle_that_shuts_its_close_up_on_an_item_still_inside_is_a_dead_end()
     {
