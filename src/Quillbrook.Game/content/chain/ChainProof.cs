@@ -136,6 +136,11 @@ public sealed class ChainProof
         {
             again = false;
             var open = _chain.Reach(state);
+            for (int p = 0; p < open.Length; p++)
+            {
+                _opened[p] |= open[p];
+            }
+
             foreach (int a in _eager)
             {
                 if (_forbidden.Contains(a) || !_chain.CanTake(state, open, a))

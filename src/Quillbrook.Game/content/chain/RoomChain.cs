@@ -64,7 +64,8 @@ public sealed class RoomChain
                     solve.Needs(new ChainGuard.FlagIs(new Flag(FlagKind.Seen, entrance.Zoom), true));
                 }
 
-                solve.Gives(new ChainEffect.SetFlag(code));
+                // The close-up was opened by a tap on this hotspot, which marked its clues.
+                solve.Gives(entrance.SeenOnTap.Select(RoomChainBuilder.Seen)).Gives(new ChainEffect.SetFlag(code));
                 if (puzzle.SawAnotherHint != 0)
                 {
                     solve.Gives(RoomChainBuilder.Seen(puzzle.SawAnotherHint));

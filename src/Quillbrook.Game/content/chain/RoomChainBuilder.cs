@@ -144,11 +144,12 @@ public sealed class RoomChainBuilder
             Places[closeUp] = new ChainPlace(PlaceKind.CloseUp, zoom, closeUp);
         }
 
+        // The tap marks its clues whether or not the close-up then opens (its end conditions may switch it off). A solved
+        // hotspot takes no tap, but the solve came through a tap that marked them already (the solve marks them too), so
+        // a tap is left possible then: it changes nothing, and nothing else has to wait on whether it came first.
         if (seenOnTap.Count > 0)
         {
-            Action(hotspot, ChainActionKind.Look, $"tap {hotspot.Name} (close-up {Text(zoom)})")
-                .Needs(new ChainGuard.FlagIs(new Flag(FlagKind.Code, zoom), false))
-                .Gives(seenOnTap.Select(Seen));
+            Action(hotspot, ChainActionKind.Look, $"tap {hotspot.Name} (close-up {Text(zoom)})").Gives(seenOnTap.Select(Seen));
         }
     }
 
