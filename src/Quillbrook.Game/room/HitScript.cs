@@ -115,9 +115,14 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
         string name = GameObject.Name;
         if (name.Contains("key_hit", StringComparison.Ordinal))
         {
-            if (name is not ("key_hit1" or "key_hit2"))
+            if (!Inventory_Script.TryKeyLock(name, out int keyFlag, out _))
             {
                 report($"HitScript: a key lock is named \"key_hit1\" or \"key_hit2\"; the key opens no lock named '{name}'");
+            }
+            else if (hit_arr.Count != 1 || hit_arr[0] != keyFlag)
+            {
+                // A resumed game restores the lock from its hit_arr, while the key sets its own flag.
+                report($"HitScript: the key lock '{name}' sets flag {keyFlag}, so its hit_arr is [{keyFlag}], or a resumed game shows it in the wrong state");
             }
         }
         else if (!name.Contains("board", StringComparison.Ordinal))
@@ -152,6 +157,9 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
         }
 
         chain.StartsUnsolved(GameObject);
+        chain.Restores(
+            ChainCondition.Of([.. hit_arr.Select(f => new Flag(FlagKind.Hit, f))]),
+            RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)).Concat(Panel_Active && GameObject.FindChild("panel") is { } kept ? [new ChainEffect.SetShown(kept, true)] : []));
         if (Inventory_Script.TryKeyLock(GameObject.Name, out int keyFlag, out _))
         {
             // The key rule: the lock opens (its cover goes, its open look comes, without the lists), and the key stays in

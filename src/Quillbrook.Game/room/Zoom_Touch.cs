@@ -134,6 +134,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
         }
 
         chain.StartsUnsolved(GameObject);
+        chain.Restores(ChainCondition.Of(new Flag(FlagKind.Code, n)), RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)));
         chain.Entrance(GameObject, n, CloseUpOf(chain.Hub, n), RoomChainBuilder.Numbers(seen_true), ChainCondition.Parse(zoom_end_conditions), solved);
     }
 

@@ -75,10 +75,19 @@ public sealed class ChainProof
         return proof;
     }
 
-    private void Search(int stateLimit)
+    /// <summary>Searches <paramref name="chain"/> from <paramref name="from"/> (a saved game resumed, say) instead of a new game.</summary>
+    internal static ChainProof RunFrom(RoomChain chain, ChainState from, int stateLimit = DefaultStateLimit)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        var proof = new ChainProof(chain, new HashSet<int>(), takeEarly: true);
+        proof.Search(stateLimit, from);
+        return proof;
+    }
+
+    private void Search(int stateLimit, ChainState? from = null)
     {
         var trapped = new HashSet<ChainPlace>();
-        var (start, startEager) = Settle(_chain.Start);
+        var (start, startEager) = Settle(from ?? _chain.Start);
         Add(start, parent: -1, action: -1, startEager);
         for (int at = 0; at < _nodes.Count; at++)
         {

@@ -27,6 +27,7 @@ public sealed class RoomChain
     private readonly Visibility[] _actionSeen;
     private readonly int[] _actionPlace;
     private readonly HashSet<int> _innerItems = [];
+    private readonly List<(ChainCondition When, IReadOnlyList<ChainEffect> Looks)> _restores;
 
     private RoomChain(RoomChainBuilder built)
     {
@@ -127,6 +128,7 @@ public sealed class RoomChain
         }
 
         Start = new ChainState(new ulong[Words(5 * FlagsPerKind)], shownAtStart, [], over: false);
+        _restores = built.Restorations;
         Eager = new Independence(this).EagerActions();
     }
 
@@ -147,6 +149,41 @@ public sealed class RoomChain
     /// can take them away, and they take nothing from anything else (see <see cref="Independence"/>).
     /// </summary>
     internal IReadOnlySet<int> Eager { get; }
+
+    /// <summary>
+    /// The state of a saved game resumed: its flags and strip, and the looks each component restores from those flags.
+    /// </summary>
+    internal ChainState Resume(IEnumerable<Flag> flags, IEnumerable<int> strip)
+    {
+        var state = Start.Edit();
+        foreach (var flag in flags)
+        {
+            state.SetFlag(flag);
+        }
+
+        foreach (int item in strip.Where(i => i > 0))
+        {
+            state.Add(item);
+        }
+
+        foreach (var (when, looks) in _restores)
+        {
+            if (Holds(state.Current, when))
+            {
+                Apply(state, looks);
+            }
+        }
+
+        return state.Done();
+    }
+
+    /// <summary>Every flag some action of the room can set.</summary>
+    internal IReadOnlySet<Flag> Settable =>
+        Actions.SelectMany(a => Flatten(a.Effects)).OfType<ChainEffect.SetFlag>().Select(f => f.Flag).ToHashSet();
+
+    /// <summary>Every item some action of the room puts into the strip.</summary>
+    internal IReadOnlySet<int> Given =>
+        Actions.SelectMany(a => Flatten(a.Effects)).OfType<ChainEffect.AddItem>().Select(f => f.Item).ToHashSet();
 
     /// <summary>Builds the chain of the scene under <paramref name="root"/> by asking each of its components.</summary>
     public static RoomChain Build(GameObject root)

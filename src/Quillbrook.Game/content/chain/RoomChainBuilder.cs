@@ -114,6 +114,8 @@ public sealed class RoomChainBuilder
 
     internal Dictionary<GameObject, bool> StartLooks { get; } = [];
 
+    internal List<(ChainCondition When, IReadOnlyList<ChainEffect> Looks)> Restorations { get; } = [];
+
     /// <summary>A room view "Bg" + <paramref name="number"/> with its two arrows (0: none) and the clue flags its first visit sets.</summary>
     public void View(GameObject view, int number, int left, int right, IReadOnlyList<int> seenOnFirstVisit)
     {
@@ -196,6 +198,16 @@ public sealed class RoomChainBuilder
         {
             StartLooks[look] = shown;
         }
+    }
+
+    /// <summary>
+    /// What the component shows or hides when a saved game is resumed with every flag of <paramref name="when"/> set (its
+    /// solved look restored from the flags at its first activation); applied in scene order.
+    /// </summary>
+    public void Restores(ChainCondition when, IEnumerable<ChainEffect> looks)
+    {
+        ArgumentNullException.ThrowIfNull(when);
+        Restorations.Add((when, [.. looks.OfType<ChainEffect.SetShown>()]));
     }
 
     /// <summary>The unsolved look ("panel") and the solved look ("object") of <paramref name="thing"/>, as it starts in a new game.</summary>
