@@ -42,12 +42,13 @@ public sealed class ChapterSaveTests
 
     [Theory]
     [MemberData(nameof(Saves))]
-    public void A_chapter_save_resumes_into_the_first_room_with_its_strip_and_no_error(string file)
+    public void A_chapter_save_resumes_in_this_build_and_the_room_is_played_from_it_to_the_complete_screen(string file)
     {
         var saved = Read(file);
         string folder = GameHarness.NewDataFolder();
         File.Copy(Path.Combine(Folder, file), Path.Combine(folder, Global.game_name + ".txt"));
         using var game = GameHarness.Room(dataFolder: folder);
+        var chain = RoomChain.Build(game.World.Root!);
         game.Frames(1);
 
         game.Tap("/Title/Play_Page/Resume");
@@ -56,6 +57,15 @@ public sealed class ChapterSaveTests
         Assert.True(game.Get("/Bg1").ActiveInHierarchy);
         Assert.Equal(saved.inv_arr, Global.inv_arr);
         Assert.Equal(saved.inv_arr.Count, game.Get("/inventory/strip/Boxes").ChildCount);
+        Assert.DoesNotContain(game.Host.LogRecord.Entries, e => e.Level == LogLevel.Error);
+
+        // The rest of the room, by the chain's shortest route from the save, played in the game.
+        var route = ChainProof.RunFrom(chain, chain.Resume(Flags(saved), saved.inv_arr)).Route;
+        Assert.NotEmpty(route);
+        new ChainPlayer(game, chain).Play(route);
+        game.Wait(6);
+
+        Assert.True(game.Get("/GameComplete").ActiveInHierarchy, $"{file}: the route from the save did not end the game");
         Assert.DoesNotContain(game.Host.LogRecord.Entries, e => e.Level == LogLevel.Error);
     }
 

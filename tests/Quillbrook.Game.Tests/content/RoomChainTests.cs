@@ -280,6 +280,23 @@ public sealed class RoomChainTests
     }
 
     [Fact]
+    public void The_shortest_route_plays_in_the_game_from_a_new_game_to_the_complete_screen()
+    {
+        using var game = GameHarness.Room();
+        var chain = RoomChain.Build(game.World.Root!);
+        var route = ChainProof.Run(chain).Route;
+        game.Frames(1);
+        game.Tap("/Title/Play_Page/Play");
+        game.Tap("/Title/inst/Start");
+        game.Wait(0.5);
+
+        new ChainPlayer(game, chain).Play(route);
+        game.Wait(6);
+
+        Assert.True(game.Get("/GameComplete").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_readme_walkthrough_names_every_item_and_close_up_of_the_route_in_an_order_that_can_be_played()
     {
         var result = GameContent.CreateLoader(GameHarness.ContentFolder).LoadFile(GameContent.RoomScene);

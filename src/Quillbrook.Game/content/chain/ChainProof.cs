@@ -31,12 +31,14 @@ public sealed class ChainProof
     private readonly bool[] _opened;
     private readonly IReadOnlySet<int> _forbidden;
     private readonly IReadOnlySet<int> _eager;
+    private ChainState _origin;
 
     private ChainProof(RoomChain chain, IReadOnlySet<int> forbidden, bool takeEarly)
     {
         _chain = chain;
         _forbidden = forbidden;
         _eager = takeEarly ? chain.Eager : new HashSet<int>();
+        _origin = chain.Start;
         _taken = new bool[chain.Actions.Count];
         _opened = new bool[chain.Places.Count];
     }
@@ -56,7 +58,7 @@ public sealed class ChainProof
     /// <summary>The number of states searched.</summary>
     public int States => _nodes.Count;
 
-    /// <summary>The shortest route from a new game to the complete screen, without the steps it can do without; empty when there is none.</summary>
+    /// <summary>The shortest route from a new game (or the state searched from) to the complete screen, without the steps it can do without; empty when there is none.</summary>
     public IReadOnlyList<ChainStep> Route { get; private set; } = [];
 
     /// <summary>Whether action <paramref name="action"/> (an index into the chain's actions) is taken in some play.</summary>
@@ -87,7 +89,8 @@ public sealed class ChainProof
     private void Search(int stateLimit, ChainState? from = null)
     {
         var trapped = new HashSet<ChainPlace>();
-        var (start, startEager) = Settle(from ?? _chain.Start);
+        _origin = from ?? _chain.Start;
+        var (start, startEager) = Settle(_origin);
         Add(start, parent: -1, action: -1, startEager);
         for (int at = 0; at < _nodes.Count; at++)
         {
@@ -379,7 +382,7 @@ public sealed class ChainProof
         }
 
         var steps = new List<ChainStep>();
-        var state = _chain.Start;
+        var state = _origin;
         foreach (var action in path)
         {
             var next = _chain.Take(state, IndexOf(action));
@@ -392,7 +395,7 @@ public sealed class ChainProof
 
     private ChainState? Replay(List<ChainAction> path)
     {
-        var state = _chain.Start;
+        var state = _origin;
         foreach (var action in path)
         {
             int a = IndexOf(action);
