@@ -53,6 +53,9 @@ internal sealed record DesktopOptions
     /// <summary>Turn the testing overlay on.</summary>
     public bool Testing { get; init; }
 
+    /// <summary>Only print the shortest route through the room.</summary>
+    public bool Walkthrough { get; init; }
+
     /// <summary>The content folder to use.</summary>
     public string ContentFolder => Path.GetFullPath(Content ?? Path.Combine(AppContext.BaseDirectory, "content"));
 
@@ -88,6 +91,7 @@ internal sealed class DesktopCommandLine
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene file to start, relative to the content folder", HelpName = "FILE" };
     private readonly Option<bool> _check = new("--check") { Description = "Validate the content and print a report; non-zero exit on errors" };
     private readonly Option<bool> _testing = new("--testing") { Description = "Turn the testing overlay on" };
+    private readonly Option<bool> _walkthrough = new("--walkthrough") { Description = "Print the shortest route through the room, step by step; non-zero exit when it cannot be finished" };
 
     /// <summary>Builds the command with every option.</summary>
     public DesktopCommandLine()
@@ -96,7 +100,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("Quillbrook, a point-and-click escape room")
         {
-            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing,
+            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _walkthrough,
         };
     }
 
@@ -141,6 +145,7 @@ internal sealed class DesktopCommandLine
             Scene = result.GetValue(_scene),
             Check = result.GetValue(_check),
             Testing = result.GetValue(_testing),
+            Walkthrough = result.GetValue(_walkthrough),
         };
     }
 

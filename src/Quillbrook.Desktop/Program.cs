@@ -28,6 +28,11 @@ internal static class Program
             return ContentCheck.Run(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
         }
 
+        if (options.Walkthrough)
+        {
+            return ContentCheck.Walkthrough(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
+        }
+
         // A script that cannot be used is an input error, found before a window opens or the scene loads.
         ScriptFile? script = null;
         if (options.Script is not null && (script = ScriptFile.Read(options.Script, out string? problem)) is null)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -47,7 +48,7 @@ public interface IPuzzle
 /// pending win test still runs after a reset and, finding the board unsolved, sets <see cref="move"/> again.</para>
 /// </remarks>
 /// <typeparam name="TSelf">The puzzle class itself.</typeparam>
-public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
+public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
     where TSelf : PuzzleFrame<TSelf>
 {
     /// <summary>Seconds from activation to the skip button.</summary>
@@ -375,6 +376,13 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
         PickGate.Zoom => Global.zoom,
         _ => false,
     };
+
+    /// <summary>Every puzzle is one step of the room's chain: solved in its close-up, once its clue is seen where it needs it.</summary>
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        chain.Puzzle(GameObject, $"solve the {GetType().Name} ({GameObject.Name})", clue_required, saw_another_hint, RoomChainBuilder.Removal(iobj_remove, iobj_conditions));
+    }
 
     /// <summary>Whether a picked object reaches the tap handler under <paramref name="filter"/>.</summary>
     internal static bool passes(TargetFilter filter, GameObject target)

@@ -5,6 +5,7 @@ using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.Tweening;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -18,6 +19,21 @@ public sealed class Inventory_Script : Component
 {
     /// <summary>The item that opens both key locks.</summary>
     public const int key_item = 6;
+
+    /// <summary>The flags of the two key locks; the key leaves the strip once both are set.</summary>
+    internal static readonly int[] key_flags = [6, 50];
+
+    /// <summary>The flag a key lock named <paramref name="name"/> sets and how long it keeps the key; false for any other name.</summary>
+    internal static bool TryKeyLock(string name, out int flag, out float delay)
+    {
+        (flag, delay) = name switch
+        {
+            "key_hit1" => (key_flags[0], 2.2f),
+            "key_hit2" => (key_flags[1], 2.5f),
+            _ => (-1, 0f),
+        };
+        return flag >= 0;
+    }
 
     /// <summary>The hub, taken from the scene root.</summary>
     public static Global? Global;
@@ -449,14 +465,7 @@ public sealed class Inventory_Script : Component
     {
         board = lockObject;
         Log.Line("hit...ffgfgfdg");
-        (int flag, float delay) = lockObject.Name switch
-        {
-            "key_hit1" => (6, 2.2f),
-            "key_hit2" => (50, 2.5f),
-            _ => (-1, 0f),
-        };
-
-        if (drag_val == key_item && flag >= 0 && !Global.hit_arr[flag])
+        if (drag_val == key_item && TryKeyLock(lockObject.Name, out int flag, out float delay) && !Global.hit_arr[flag])
         {
             hit = true;
             repeat_hit = true;
@@ -484,7 +493,7 @@ public sealed class Inventory_Script : Component
             script?.object_mc_visible_fun(delay);
         }
 
-        if (Global.hit_arr[50] && Global.hit_arr[6])
+        if (Array.TrueForAll(key_flags, f => Global.hit_arr[f]))
         {
             repeat_hit = false;
         }
