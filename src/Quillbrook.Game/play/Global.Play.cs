@@ -11,6 +11,7 @@ public partial class Global
         if (Services.Platform == RuntimePlatform.Desktop && GetComponent<Play_Aids>() is null)
         {
             GameObject.AddComponent<Play_Aids>();
+            Hint_Book.prepare_chain(GameObject.Root);
         }
     }
 

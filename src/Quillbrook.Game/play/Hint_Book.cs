@@ -12,9 +12,9 @@ namespace Quillbrook.Game;
 public sealed record Hint_Step(string nudge, string step);
 
 /// <summary>
-/// Where the hint book learns the player's next step. The book's own chapters (<see cref="Hint_Book.chapters"/>) answer
-/// it from the progress flags; a search over the room's chain of steps can take their place by setting
-/// <see cref="Hint_Book.steps"/>.
+/// Where the hint book learns the player's next step: the search over the room's chain (<see cref="Chain_Steps"/>) in a
+/// room, the book's own chapters (<see cref="Hint_Book.chapters"/>, in order, from the progress flags) where there is no
+/// chain, or whatever is set in <see cref="Hint_Book.steps"/>.
 /// </summary>
 public interface INext_Step
 {
@@ -28,12 +28,17 @@ public interface INext_Step
 /// <summary>
 /// The in-game hint book of the desktop path, opened by the "Walkthrough" controls (and H) instead of an address: it
 /// knows where the player stands and says first a nudge, then, on request, the next step plainly (never more than the
-/// next one), and the full walkthrough only when asked. Its pages are a scene object ("hint_book"); its chapters are
-/// "done when | nudge | step" lines, the first whose done-condition does not hold yet being the next step.
+/// next one), and the full walkthrough only when asked. Its pages are a scene object ("hint_book"). The next step comes
+/// from the search over the room's chain; its chapters ("done when | nudge | step" lines) word the steps they are about,
+/// and without a chain the first chapter whose done-condition does not hold yet is the next step.
 /// </summary>
-public class Hint_Book : Component, INext_Step, ISelfChecking
+public class Hint_Book : Component, ISelfChecking
 {
-    /// <summary>The chapters in playing order: "condition | nudge | step", the condition as tokens obj, seen, code, door or hit with their number, joined by commas; all must hold for the chapter to be done.</summary>
+    /// <summary>
+    /// The chapters in playing order: "condition | nudge | step", the condition as tokens obj, seen, code, door or hit
+    /// with their number, joined by commas. A chapter words the chain's steps that set a flag its condition names; read in
+    /// order (without a chain), it is done when all its flags hold.
+    /// </summary>
     public List<string> chapters = [];
 
     /// <summary>The text the book writes into.</summary>
@@ -45,7 +50,7 @@ public class Hint_Book : Component, INext_Step, ISelfChecking
     /// <summary>The control that asks for the full walkthrough (hidden while it shows).</summary>
     public GameObject? walkthrough_button;
 
-    /// <summary>Where the next step comes from: a search over the room's chain when one is given, else the book's chapters.</summary>
+    /// <summary>A source of next steps put in place of the chain's (tests, another room's rules); null for the chain.</summary>
     public static INext_Step? steps;
 
     /// <summary>How much the book shows: 0 the nudge, 1 the nudge and the step, 2 the full walkthrough.</summary>
@@ -54,7 +59,11 @@ public class Hint_Book : Component, INext_Step, ISelfChecking
     /// <summary>True while the book is open.</summary>
     public bool is_open => GameObject.ActiveInHierarchy;
 
-    internal static void ResetShared() => steps = null;
+    internal static void ResetShared()
+    {
+        steps = null;
+        chain = null;
+    }
 
     /// <inheritdoc />
     public void CheckSettings(Action<string> report)
@@ -74,7 +83,7 @@ public class Hint_Book : Component, INext_Step, ISelfChecking
         level = 0;
         GameObject.SetActive(true);
         show();
-        Log.Line("hint book: " + (source().next_step()?.step ?? "nothing left to do"));
+        Log.Line("hint book: " + (next_step()?.step ?? "nothing left to do"));
     }
 
     /// <summary>Closes the book.</summary>
@@ -94,29 +103,40 @@ public class Hint_Book : Component, INext_Step, ISelfChecking
         show();
     }
 
-    /// <inheritdoc />
-    public Hint_Step? next_step()
+    /// <summary>The player's next step as the book gives it now; null once nothing is left to do.</summary>
+    public Hint_Step? next_step() => source().next_step();
+
+    /// <summary>Every step of the room in order, as the book's full walkthrough gives them.</summary>
+    public IReadOnlyList<string> walkthrough() => source().walkthrough();
+
+    /// <summary>The chapters read in order: the first whose done-condition does not hold yet is the next step.</summary>
+    internal INext_Step in_chapter_order() => new Chapter_Steps(this);
+
+    private sealed class Chapter_Steps(Hint_Book book) : INext_Step
     {
-        foreach (string chapter in chapters)
+        public Hint_Step? next_step()
         {
-            if (parse(chapter) is { } c && !done(c.condition))
+            foreach (string chapter in book.chapters)
             {
-                return new Hint_Step(c.nudge, c.step);
+                if (parse(chapter) is { } c && !done(c.condition))
+                {
+                    return new Hint_Step(c.nudge, c.step);
+                }
             }
+
+            return null;
         }
 
-        return null;
+        public IReadOnlyList<string> walkthrough() =>
+            [.. book.chapters.Select(parse).Where(c => c is not null).Select(c => c!.Value.step)];
     }
-
-    /// <inheritdoc />
-    public IReadOnlyList<string> walkthrough() =>
-        [.. chapters.Select(parse).Where(c => c is not null).Select(c => c!.Value.step)];
 
     /// <summary>What the book says at its current level.</summary>
     public string page_text()
     {
         var from = source();
         var next = from.next_step();
+
         if (level >= 2)
         {
             var sb = new StringBuilder();
@@ -138,7 +158,35 @@ public class Hint_Book : Component, INext_Step, ISelfChecking
         return level == 1 ? next.nudge + "\n\n" + next.step : next.nudge;
     }
 
-    private INext_Step source() => steps ?? this;
+    /// <summary>Where the book's steps come from: one given in <see cref="steps"/>, else the search over the room's chain, else the chapters.</summary>
+    private INext_Step source() => steps ?? (INext_Step?)chain ?? in_chapter_order();
+
+    /// <summary>The room's chain, built from the scene as it was loaded (see <see cref="prepare_chain"/>); null without one.</summary>
+    internal static Chain_Steps? chain;
+
+    /// <summary>
+    /// Builds the room's chain for the book while the scene still shows what its file says (at the hub's start-up, before
+    /// any play or restored look changes it), since the chain reads the scene's looks as the start of play.
+    /// </summary>
+    internal static void prepare_chain(GameObject root)
+    {
+        var book = root.GetComponentInChildren<Hint_Book>(includeInactive: true);
+        chain = book is null ? null : Chain_Steps.For(root, book);
+    }
+
+    /// <summary>The chapter whose condition names one of the flags in <paramref name="flags"/>, in chapter order; null when none does.</summary>
+    public Hint_Step? chapter_about(IReadOnlySet<string> flags)
+    {
+        foreach (string chapter in chapters)
+        {
+            if (parse(chapter) is { } c && c.condition.Split(',', StringSplitOptions.TrimEntries).Any(flags.Contains))
+            {
+                return new Hint_Step(c.nudge, c.step);
+            }
+        }
+
+        return null;
+    }
 
     private void show()
     {

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Game.Chain;
 using Quillbrook.Game.Tests.Support;
 using YamlDotNet.RepresentationModel;
 
@@ -48,16 +49,18 @@ public sealed class HintBookTests
     }
 
     [Fact]
-    public void Through_the_playthrough_the_next_step_only_moves_on_and_every_chapter_is_done_at_the_end()
+    public void Along_the_playthrough_the_book_gives_the_chain_s_next_step_in_a_chapter_s_words_and_nothing_once_done()
     {
         using var game = GameHarness.Room();
+        game.Frames(1);
         var book = Book(game);
+        var chain = Hint_Book.chain!;
         var stream = new YamlStream();
         stream.Load(new StringReader(File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "scripts", "items.yaml"))));
         var steps = (YamlSequenceNode)stream.Documents[0].RootNode;
-        var all = book.walkthrough();
-        int last = 0;
-        var seen = new List<string>();
+        var chapters = book.chapters.Select(c => c.Split('|', StringSplitOptions.TrimEntries)).ToList();
+        var asked = new HashSet<string>();
+
         // One step at a time, so the book is asked after each; log expectations need the step before them and are left out.
         foreach (var node in steps.Children.Where(n => !(n is YamlMappingNode m && m.Children.Values.Single() is YamlMappingNode args
                      && args.Children.ContainsKey(new YamlScalarNode("log")))))
@@ -67,21 +70,31 @@ public sealed class HintBookTests
             doc.Save(text, assignAnchors: false);
             var result = new ScriptRunner(game.Host).Run(text.ToString());
             Assert.True(result.Passed, result.Message);
-
-            var next = book.next_step();
-            int at = next is null ? all.Count : all.ToList().IndexOf(next.step);
-            Assert.True(at >= last, $"the hint went back from '{all[Math.Min(last, all.Count - 1)]}' to '{next?.step}'");
-            if (at > last || seen.Count == 0)
+            if (game.Get("/Title").ActiveInHierarchy)
             {
-                seen.Add(next?.step ?? "(done)");
+                continue;
             }
 
-            last = at;
+            var route = chain.route_now();
+            var next = book.next_step();
+            if (route.Count == 0)
+            {
+                Assert.Null(next);
+                continue;
+            }
+
+            // The chain's first step, worded by the chapter about what it gives: every step the chain takes has one.
+            var gives = RoomChain.Flatten(route[0].Action.Effects).OfType<ChainEffect.SetFlag>().Select(e => e.Flag.ToString()).ToHashSet();
+            var chapter = chapters.FirstOrDefault(c => c[0].Split(',', StringSplitOptions.TrimEntries).Any(gives.Contains));
+            Assert.True(chapter is not null, $"no chapter words the chain's step '{route[0].Action.What}' ({string.Join(",", gives)})");
+            Assert.Equal(new Hint_Step(chapter[1], chapter[2]), next);
+            asked.Add(next!.step);
         }
 
         Assert.True(game.Get("/GameComplete").ActiveInHierarchy);
         Assert.Null(book.next_step());
-        Assert.True(seen.Count > all.Count / 2, "the hints should have moved through most chapters one by one: " + string.Join(" | ", seen));
+        Assert.True(asked.Count > 3, "the hints should have moved on with the game: " + string.Join(" | ", asked));
+        Assert.All(book.walkthrough(), s => Assert.Contains(s, chapters.Select(c => c[2])));
     }
 
     [Fact]
