@@ -29,6 +29,8 @@ public static class SharedState
         Of<Door_script>(Door_script.ResetShared),
         Of<Bg_Enter>(Bg_Enter.ResetShared),
         Of<Bgmove>(Bgmove.ResetShared),
+        Of<Play_Aids>(Play_Aids.ResetShared),
+        Of<Hint_Book>(Hint_Book.ResetShared),
         Of(typeof(GameServices), GameServices.ResetShared),
         Of<SaveFileStore>(SaveFileStore.ResetShared),
 
