@@ -405,7 +405,8 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
                 return true;
             }
 
-            a = next_angle(a, step, wrap);
+            // The dial is read back in 0..360 before each turn, as a tap reads it.
+            a = next_angle(((a % 360) + 360) % 360, step, wrap);
         }
 
         return false;
