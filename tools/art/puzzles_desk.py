@@ -290,6 +290,30 @@ def write(rel, text):
         fh.write(text)
 
 
+def manifest():
+    u = lambda px, py: f"({(px - 550) / 100:.2f}, {(310 - py) / 100:.2f})"
+    rows = [("zoom/zoom1/bg.svg", "1100 x 620", "(0, 0)", "the seascape's copy (left) and original (right) in gilt frames, brass plates below"),
+            ("zoom/zoom1/ring.svg", "70 x 70", "each difference", "chalk ring, drawn by fill amount (Radial360) as the child \"circle\" of every a<i> / b<i>")]
+    rows += [(f"(spot a{i} / b{i})", "", f"{u(*a)} / {u(*b)}", w) for i, (a, b, w) in enumerate(zip(diff_centres(P1_COPY), diff_centres(P1_ORIG), (
+        "pennant at the main masthead", "the lighthouse's lamp", "a second little boat", "a fourth gull", "the sun")), 1)]
+    rows += [("zoom/zoom3/bg.svg", "1100 x 620", "(0, 0)", "drawer front with the brass lock plate; ship, lighthouse and gull engraved over the three windows"),
+             ("zoom/zoom3/wheel-0.svg ... wheel-5.svg", f"{WHEEL_W} x {WHEEL_H}", ", ".join(u(x, WHEEL_Y) for x in WHEEL_X), "the wheels' symbols (digits 0 to 5), one window each")]
+    rows += [("zoom/zoom19/bg.svg", "1100 x 620", "(0, 0)", "cabinet doors with the two clock faces (hours, minutes) and the plate \"when did his watch stop?\""),
+             ("zoom/zoom19/hand-hours.svg, hand-minutes.svg", "224 x 224, 296 x 296", ", ".join(u(*c) for c in DIAL_C), "the hands, pointing up from the picture's centre (they turn about it)"),
+             ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten")]
+    L = ["# Puzzle close-ups of the desk wall and the bookshelf wall", "",
+         "Made by `tools/art/puzzles_desk.py` (run `python3 tools/art/puzzles_desk.py`). Close-ups are 1100 x 620 px, framed like",
+         "those of `MANIFEST.md`; centres are in close-up units (x = (px - 550) / 100, y = (310 - py) / 100).", "",
+         "| file | size px | centre (units) | what |", "|---|---|---|---|"]
+    L += [f"| {a} | {b} | {c} | {d} |" for a, b, c, d in rows]
+    L += ["", "Room overlays (view units, y up, from the view's centre):", "",
+          "| file | what |", "|---|---|",
+          "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
+          "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
+          "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |"]
+    return "\n".join(L) + "\n"
+
+
 def main():
     write("zoom/zoom1/bg.svg", z1_bg())
     write("zoom/zoom1/ring.svg", ring())
@@ -303,6 +327,7 @@ def main():
     write("rooms/bg1/paint-object.svg", paint_object())
     write("rooms/bg1/drawer-lock-panel.svg", drawer_lock(False))
     write("rooms/bg1/drawer-lock-object.svg", drawer_lock(True))
+    write("zoom/PUZZLES.md", manifest())
     # where the pieces go, in close-up units (x right, y up, from the centre), for the scene files
     u = lambda px, py: ((px - 550) / 100, (310 - py) / 100)
     for name, box in (("copy", P1_COPY), ("original", P1_ORIG)):
