@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game;
@@ -147,7 +148,7 @@ public partial class Global
         if (!zoom && bg is not null)
         {
             bg.SetActive(true);
-            Zoom_Touch.ScaleBackground(bg, Services.Platform, Log);
+            Zoom_Touch.ScaleBackground(bg, GamePlatform.current.kind, Log);
         }
 
         container?.FindChild("zoom_close")?.SetActive(true);

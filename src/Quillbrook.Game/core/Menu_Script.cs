@@ -182,13 +182,24 @@ public class Menu_Script : Component
 
     private void walkthrough_fun(Global? hub)
     {
-        if (Services.Platform == RuntimePlatform.WebGL)
+        var platform = GamePlatform.current;
+        if (platform.web)
         {
-            // The address is put into a quoted script string; escaping keeps it one string whatever it contains.
-            GameServices.hosting_page.Eval(Click_fun.window_open_script(hub?.walkthrough ?? ""));
+            platform.open_in_page(hub?.walkthrough ?? "", Log, "Walkthrough");
         }
-
-        // Elsewhere the walkthrough video follows a rewarded advertisement, once the advertising component exists.
+        else if (hub?.EMP_Script is { } ads)
+        {
+            // The walkthrough offer acts on Android only; elsewhere it shows nothing.
+            ads.ShowRewardedAds();
+            if (!platform.android)
+            {
+                Log.Line("Walkthrough: this platform has no walkthrough offer; nothing is opened");
+            }
+        }
+        else
+        {
+            Log.Error("Walkthrough: the hub has no EMP_Script; no walkthrough offer is shown");
+        }
     }
 
     private void slide(GameObject? menu, float x)

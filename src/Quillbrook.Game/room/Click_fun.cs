@@ -48,50 +48,6 @@ public class Click_fun : Component
     /// <summary>Resets the press gate.</summary>
     public void clk_enab_fun() => clk_enable = 0;
 
-    /// <summary>
-    /// The page script that opens <paramref name="address"/> in a new browser tab. The address goes in as a quoted script
-    /// string, so no character of it (a quote, a backslash, a line break, "&lt;/script&gt;") can end the string early
-    /// and change what the script does.
-    /// </summary>
-    public static string window_open_script(string address) => "window.open(" + script_string(address) + ", '_blank')";
-
-    /// <summary><paramref name="text"/> as a single-quoted script string literal that means exactly that text.</summary>
-    public static string script_string(string text)
-    {
-        var sb = new StringBuilder(text.Length + 2);
-        sb.Append('\'');
-        foreach (char c in text)
-        {
-            switch (c)
-            {
-                case '\\': sb.Append(@"\\"); break;
-                case '\'': sb.Append(@"\'"); break;
-                case '"': sb.Append("\\\""); break;
-                case '\n': sb.Append(@"\n"); break;
-                case '\r': sb.Append(@"\r"); break;
-                case '\t': sb.Append(@"\t"); break;
-                case '<': sb.Append(@"\u003C"); break;
-                case '>': sb.Append(@"\u003E"); break;
-                case '\u2028': sb.Append(@"\u2028"); break;
-                case '\u2029': sb.Append(@"\u2029"); break;
-                default:
-                    if (c < ' ' || c == '\u007F')
-                    {
-                        sb.Append(@"\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
-                    }
-                    else
-                    {
-                        sb.Append(c);
-                    }
-
-                    break;
-            }
-        }
-
-        sb.Append('\'');
-        return sb.ToString();
-    }
-
     /// <inheritdoc />
     protected override void OnFirstActivation() => Global = GameObject.Root.GetComponent<Global>();
 
@@ -228,8 +184,15 @@ public class Click_fun : Component
                 break;
             case "share":
                 Global?.Play_Sound("Clk_snd");
+                if (Global?.EMP_Script is { } ads)
+                {
+                    ads.Share_Game();
+                }
+                else
+                {
+                    Log.Error("share: the hub has no EMP_Script; nothing is shared");
+                }
 
-                // Sharing the store page belongs to the mobile advertising service (EMP_Script.Share_Game).
                 break;
             case "Web_logo":
                 open_address(portal_address);
@@ -248,30 +211,40 @@ public class Click_fun : Component
 
     private void walkthrough()
     {
-        switch (Services.Platform)
+        switch (GamePlatform.current.kind)
         {
             case RuntimePlatform.WebGL:
-                // The portal advertisement itself (Global.play_web_ad) comes with the web portal bridge.
-                Log.Line(portal_domains.Contains(Global.website_name) ? "hqp_www" : "w_ad_calling");
-                GameServices.hosting_page.Eval(window_open_script(Global?.walkthrough ?? ""));
+                if (portal_domains.Contains(Global.website_name))
+                {
+                    Global?.play_web_ad();
+                    Log.Line("hqp_www");
+                }
+                else
+                {
+                    Log.Line("w_ad_calling");
+                    Global?.play_web_ad();
+                }
+
+                GamePlatform.current.open_in_page(Global?.walkthrough ?? "", Log, "Walkthrough");
                 break;
             case RuntimePlatform.Android:
-                // The walkthrough offer (EMP_Script.ShowRewardedAds) comes with the mobile advertising service.
+                if (Global?.EMP_Script is { } ads)
+                {
+                    ads.ShowRewardedAds();
+                }
+                else
+                {
+                    Log.Error("Walkthrough: the hub has no EMP_Script; no walkthrough offer is shown");
+                }
+
+                break;
+            default:
+                Log.Line("Walkthrough: this platform has no walkthrough offer; nothing is opened");
                 break;
         }
     }
 
-    private void open_address(string address)
-    {
-        if (Services.Platform == RuntimePlatform.WebGL)
-        {
-            GameServices.hosting_page.Eval(window_open_script(address));
-        }
-        else if (!Services.OpenUrl(address))
-        {
-            Log.Warning($"{GameObject.Name}: not opening '{address}': only http and https addresses are opened in the browser");
-        }
-    }
+    private void open_address(string address) => GamePlatform.current.open_address(address, Log, GameObject.Name);
 
     private void toggle_sound()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
@@ -220,7 +221,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking
         if (bg is not null)
         {
             bg.SetActive(true);
-            ScaleBackground(bg, Services.Platform, Log);
+            ScaleBackground(bg, GamePlatform.current.kind, Log);
         }
 
         container.FindChild("zoom_close")?.SetActive(true);

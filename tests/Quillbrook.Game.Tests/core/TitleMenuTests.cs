@@ -218,7 +218,7 @@ public sealed class TitleMenuTests
         bool menuOpen = Global.menu_open, effects = Global.vfx_sound, music = MusicPlaying(game);
         var target = game.Get("/Menu/" + button);
         var rest = target.Transform.LocalScale;
-        var page = (SimulatedHostingPage)GameServices.hosting_page;
+        var page = (SimulatedHostingPage)GamePlatform.current.page;
         int scripts = page.Scripts.Count();
 
         game.Host.Press("/Menu/" + button);
@@ -298,7 +298,7 @@ public sealed class TitleMenuTests
         game.Host.Release("/Menu/Walkthrough");
         game.Wait(0.2);
 
-        var page = (SimulatedHostingPage)GameServices.hosting_page;
+        var page = (SimulatedHostingPage)GamePlatform.current.page;
         Assert.Equal(["window.open('" + game.Hub.walkthrough + "', '_blank')"], page.Scripts);
         Assert.Equal(rest, button.Transform.LocalScale);
     }
@@ -316,7 +316,7 @@ public sealed class TitleMenuTests
 
         game.Tap("/Menu/Walkthrough");
 
-        var page = (SimulatedHostingPage)GameServices.hosting_page;
+        var page = (SimulatedHostingPage)GamePlatform.current.page;
         Assert.Equal(["window.open('https://example.org/walk\\'through', '_blank')"], page.Scripts);
     }
 }

@@ -282,15 +282,17 @@ public sealed class ClickFunTests
         InputBack(game);
         game.Hub.android = "javascript:alert(document.cookie)";
         game.Tap("/Android_link");
-        Assert.Equal(["javascript:alert(document.cookie)"], game.Host.Services.RefusedUrls);
-        Assert.Contains(game.LogLines, l => l.Contains("not opening 'javascript:alert(document.cookie)'", StringComparison.Ordinal));
+        // Refused by the game's own address rule, before any opener is asked.
+        Assert.Empty(game.Host.Services.RefusedUrls);
+        Assert.Contains(game.LogLines, l => l.Contains("not opening \"javascript:alert(document.cookie)\": only http and https", StringComparison.Ordinal));
         Assert.Single(game.Host.Services.OpenedUrls);
 
-        // No page scripts outside a browser, and the walkthrough button does nothing there.
+        // No page scripts outside a browser, and the walkthrough button opens nothing there (and says so).
         InputBack(game);
         game.Tap("/Walkthrough");
         Assert.Empty(Page().Calls);
         Assert.Single(game.Host.Services.OpenedUrls);
+        Assert.Contains("Walkthrough: this platform has no walkthrough offer; nothing is opened", game.LogLines);
     }
 
     [Fact]
@@ -332,10 +334,10 @@ public sealed class ClickFunTests
     [InlineData("bell\u0007", @"'bell\u0007'")]
     public void Script_strings_escape_every_character_that_could_end_or_break_them(string text, string literal)
     {
-        Assert.Equal(literal, Click_fun.script_string(text));
+        Assert.Equal(literal, ScriptString.Quote(text));
     }
 
-    private static SimulatedHostingPage Page() => (SimulatedHostingPage)GameServices.hosting_page;
+    private static SimulatedHostingPage Page() => (SimulatedHostingPage)GamePlatform.current.page;
 
     private static void AssertScale(Vector3 expected, GameObject o)
     {
