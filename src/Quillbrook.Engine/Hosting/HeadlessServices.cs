@@ -88,10 +88,13 @@ public sealed class HeadlessServices : IAppServices, IDisposable
     /// <inheritdoc />
     public WebRequest GetPicture(string url) => Start(url);
 
+    /// <summary>False: the machine has no browser or opener program, so every web address fails to open.</summary>
+    public bool OpenSucceeds { get; set; } = true;
+
     /// <inheritdoc />
     public bool OpenUrl(string url)
     {
-        if (!IsWebAddress(url))
+        if (!IsWebAddress(url) || !OpenSucceeds)
         {
             _refused.Add(url);
             return false;
