@@ -82,7 +82,7 @@ internal sealed class DesktopWebClient : IDisposable
         }
     }
 
-    private static HttpClient CreateDefaultClient()
+    internal static HttpClient CreateDefaultClient()
     {
         var handler = new SocketsHttpHandler
         {
