@@ -14,13 +14,16 @@ namespace Quillbrook.Engine.Hosting;
 /// <c>press:</c>, <c>move:</c>, <c>release:</c> (the same targets; release also without one),
 /// <c>drag: {from: PATH, to: PATH, seconds: S}</c>, <c>wait: SECONDS</c>, <c>wait_until: {active: PATH, timeout: SECONDS}</c>,
 /// <c>expect: {active: PATH}</c>, <c>expect: {inactive: PATH}</c>, <c>expect: {log: "text"}</c> (a line containing the text
-/// was logged since the script began), <c>screenshot: FILE</c>. The first failing step ends the run; the result names it.
+/// was logged since the script began), <c>screenshot: FILE</c>, <c>include: FILE</c> (the steps of another script, its path
+/// taken from this script's folder). The first failing step ends the run; the result names it.
 /// </remarks>
 public sealed class ScriptRunner
 {
     private const double DefaultDragSeconds = 0.5;
     private const double DefaultTimeout = 10;
+    private const int MaxIncludeDepth = 8;
     private readonly IScriptDriver _driver;
+    private readonly Stack<string> _sources = new();
 
     /// <summary>Makes a runner that acts through <paramref name="driver"/>.</summary>
     public ScriptRunner(IScriptDriver driver) => _driver = driver;
@@ -76,6 +79,19 @@ public sealed class ScriptRunner
         _driver.World.Log.AddSink(log);
         try
         {
+            return RunSteps(steps, source, log);
+        }
+        finally
+        {
+            _driver.World.Log.RemoveSink(log);
+        }
+    }
+
+    private ScriptResult RunSteps(YamlSequenceNode steps, string source, RecordingLogSink log)
+    {
+        _sources.Push(source);
+        try
+        {
             for (int i = 0; i < steps.Children.Count; i++)
             {
                 var node = steps.Children[i];
@@ -100,8 +116,44 @@ public sealed class ScriptRunner
         }
         finally
         {
-            _driver.World.Log.RemoveSink(log);
+            _sources.Pop();
         }
+    }
+
+    /// <summary>Plays the steps of the script at <paramref name="file"/> (relative to the running script's folder); null when all passed.</summary>
+    private string? Include(string file, RecordingLogSink log)
+    {
+        if (_sources.Count > MaxIncludeDepth)
+        {
+            return $"include {file}: scripts include each other more than {MaxIncludeDepth} deep.";
+        }
+
+        string folder = Path.GetDirectoryName(_sources.Peek()) ?? string.Empty;
+        string path = Path.Combine(folder, file);
+        YamlSequenceNode steps;
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new StringReader(File.ReadAllText(path)));
+            if (stream.Documents.Count == 0)
+            {
+                return null;
+            }
+
+            if (stream.Documents[0].RootNode is not YamlSequenceNode seq)
+            {
+                return $"include {path}: a script is a list of steps ('- tap: /path').";
+            }
+
+            steps = seq;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or YamlException or InvalidOperationException)
+        {
+            return $"include {path}: the script cannot be used: {e.Message}";
+        }
+
+        var result = RunSteps(steps, path, log);
+        return result.Passed ? null : result.Message;
     }
 
     private static int Line(YamlNode node) => (int)node.Start.Line;
@@ -123,7 +175,7 @@ public sealed class ScriptRunner
                 arg = entry.Value is YamlScalarNode { Value: null or "" } ? null : entry.Value;
                 break;
             default:
-                return "a step is one 'name: argument' pair (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+                return "a step is one 'name: argument' pair (tap, press, move, release, drag, wait, wait_until, expect, screenshot, include).";
         }
 
         switch (kind)
@@ -158,8 +210,10 @@ public sealed class ScriptRunner
             case "screenshot":
                 _driver.Screenshot(Text(Require(arg, kind), kind));
                 return null;
+            case "include":
+                return Include(Text(Require(arg, kind), kind), log);
             default:
-                return $"unknown step '{kind}' (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+                return $"unknown step '{kind}' (tap, press, move, release, drag, wait, wait_until, expect, screenshot, include).";
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Assets;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
@@ -17,8 +18,11 @@ public sealed class SimulatedScreen : Component
     /// <summary>The name of the layer below the scene root.</summary>
     public const string LayerName = "simulated";
 
-    /// <summary>The picture every panel is cut from: a white square, tinted and sized.</summary>
-    public const string WhitePicture = "svg/sim/white.svg";
+    /// <summary>
+    /// The picture every panel is cut from: one white pixel, tinted and sized. A bitmap needs no rasterising, so a
+    /// card is whole in the frame that shows it.
+    /// </summary>
+    private static readonly Picture white = Picture.FromRaster("simulated-white", new RasterPicture(1, 1, [255, 255, 255, 255]), 1f);
 
     private const int BaseOrder = 110;
     private readonly List<(GameObject? Target, double Due, Action? Then)> _timers = [];
@@ -49,8 +53,8 @@ public sealed class SimulatedScreen : Component
         var card = Panel(name, GameObject, Vector2.Zero, new Vector2(1280, 720), Color.Parse("#101418e8"), 0);
         card.AddComponent<BoxCollider>().Size = new Vector2(1280, 720);
         Panel("panel", card, new Vector2(0, 10), new Vector2(780, 440), Color.Parse("#f4f1ea"), 1);
-        Panel("stripe", card, new Vector2(0, 205), new Vector2(780, 30), Color.Parse("#c0392b"), 2);
-        Text("tag", card, new Vector2(0, 205), new Vector2(760, 28), "SIMULATED SERVICE - no real advertisement", 18, Color.White, 3);
+        Panel("stripe", card, new Vector2(0, 215), new Vector2(780, 30), Color.Parse("#c0392b"), 2);
+        Text("tag", card, new Vector2(0, 215), new Vector2(760, 28), "SIMULATED SERVICE - no real advertisement", 18, Color.White, 3);
         Text("heading", card, new Vector2(0, 140), new Vector2(720, 60), heading, 38, Color.Parse("#1d2733"), 3);
         Text("body", card, new Vector2(0, 40), new Vector2(700, 130), body, 24, Color.Parse("#33404d"), 3);
         float width = 230f;
@@ -190,7 +194,7 @@ public sealed class SimulatedScreen : Component
         var panel = new GameObject(name, parent);
         panel.Transform.LocalPosition = new Vector3(position, 0f);
         var sprite = panel.AddComponent<SpriteRenderer>();
-        sprite.PicturePath = WhitePicture;
+        sprite.Picture = white;
         sprite.Size = size;
         sprite.Color = color;
         sprite.SortingOrder = BaseOrder + order;

@@ -156,6 +156,7 @@ public class GameComplete : Component
             game.Icon = Picture.FromRaster(game.IconUrl, raster, 10f, Vector2.Zero);
             image.Picture = game.Icon;
             button.AddEventListener(i, ItemClicked);
+            Log.Line($"GameComplete: {tileName} shows its icon");
         }
     }
 
