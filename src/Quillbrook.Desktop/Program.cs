@@ -98,6 +98,8 @@ internal static class Program
 
         log.Line($"start-up: scene {sceneMs:0} ms, beside the window");
         host.SetRoot(loaded.Root, picturesAhead);
+        var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
+        host.BetweenFrames = restart.RunIfRequested;
         int status = 0;
         try
         {

@@ -27,6 +27,8 @@ internal static class HeadlessRun
         }
 
         host.SetRoot(loaded.Root);
+        var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
+        host.FrameDone += _ => restart.RunIfRequested();
         if (options.Screenshot is not null)
         {
             log.Warning("--screenshot needs a window; no picture is written in a headless run");
