@@ -35,7 +35,7 @@ internal static class BrowserOpener
         problem = null;
         if (!UrlPolicy.IsWebAddress(url, out var uri))
         {
-            problem = "refused to open an address that is not an absolute http or https address: " + Printable(url);
+            problem = "refused to open an address that is not an absolute http or https address: " + Game.Platform.AddressRule.Printable(url);
             return false;
         }
 
@@ -49,17 +49,6 @@ internal static class BrowserOpener
             problem = "could not start the system browser for " + uri.AbsoluteUri + ": " + e.Message;
             return false;
         }
-    }
-
-    private static string Printable(string? text)
-    {
-        if (text is null)
-        {
-            return "(none)";
-        }
-
-        var clean = new string(text.Take(200).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return "\"" + clean + "\"";
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Scheduling;
 using Quillbrook.Engine.Ui;
 using Quillbrook.Game.Platform;
@@ -10,7 +11,7 @@ namespace Quillbrook.Game;
 /// The game-complete screen of Android: the score, the end of the game in progress, the store's rating prompt and the
 /// sharing of a screenshot with the publisher's developer page.
 /// </summary>
-public class AndroidComplete : Component
+public class AndroidComplete : Component, ISelfChecking
 {
     // ---- Settings ----
 
@@ -32,6 +33,16 @@ public class AndroidComplete : Component
 
     /// <summary>The publisher's developer page in the store.</summary>
     public string developer_page => store_address + "/store/apps/developer?id=" + developer_id;
+
+    /// <inheritdoc />
+    public void CheckSettings(Action<string> report)
+    {
+        GameComplete.check_score(GameObject, report);
+        if (!AddressRule.IsWebAddress(developer_page))
+        {
+            report($"the developer page {AddressRule.Printable(developer_page)} made of store_address and developer_id is not an http or https address");
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnFirstActivation()

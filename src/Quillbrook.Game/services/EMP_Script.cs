@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Ui;
 using Quillbrook.Game.Platform;
 
@@ -9,7 +10,7 @@ namespace Quillbrook.Game;
 /// confirmation and sharing the game's store page. Everything but the on-load initialisation and sharing acts on
 /// Android only.
 /// </summary>
-public class EMP_Script : Component
+public class EMP_Script : Component, ISelfChecking
 {
     /// <summary>Seconds the loading bar of the title waits for a first interstitial before it is hidden without one.</summary>
     public const float first_ad_wait = 5f;
@@ -42,6 +43,20 @@ public class EMP_Script : Component
     private static GamePlatform platform => GamePlatform.current;
 
     private static IMobileService mobile => platform.mobile;
+
+    /// <inheritdoc />
+    public void CheckSettings(Action<string> report)
+    {
+        if (GameObject.Root.FindChild("Ad_Loader") is null)
+        {
+            report("the scene root has no child \"Ad_Loader\", the overlay shown before an interstitial");
+        }
+
+        if (!AddressRule.IsWebAddress(store_address))
+        {
+            report($"store_address {AddressRule.Printable(store_address)} is not an http or https address");
+        }
+    }
 
     /// <summary>The on-load routine: takes the hub and initialises the mobile service once.</summary>
     public void load_fun()

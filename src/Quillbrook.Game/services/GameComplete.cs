@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Quillbrook.Engine.Assets;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Ui;
 using Quillbrook.Game.Platform;
 
@@ -14,7 +15,7 @@ namespace Quillbrook.Game;
 /// run's score, ends the game in progress (so the next run's title offers no "Resume"), hides the in-game menu and
 /// fills its four tiles with other games from the more-games document.
 /// </summary>
-public class GameComplete : Component
+public class GameComplete : Component, ISelfChecking
 {
     /// <summary>How many tiles the screen has, and how many entries the document must hold.</summary>
     public const int tile_count = 4;
@@ -57,6 +58,38 @@ public class GameComplete : Component
     }
 
     private static GamePlatform platform => GamePlatform.current;
+
+    /// <inheritdoc />
+    public void CheckSettings(Action<string> report)
+    {
+        check_score(GameObject, report);
+        for (int n = 1; n <= tile_count; n++)
+        {
+            string name = "game" + n.ToString(CultureInfo.InvariantCulture);
+            var tile = GameObject.FindChild(name);
+            if (tile?.GetComponent<UiImage>() is null || tile.GetComponent<Button>() is null)
+            {
+                report($"the more-games tile \"{name}\" (a child with an image and a button) is missing");
+            }
+        }
+
+        foreach (var (field, address) in new[] { (nameof(more_games_url), more_games_url), (nameof(portal_address), portal_address), (nameof(social_address), social_address) })
+        {
+            if (!AddressRule.IsWebAddress(address))
+            {
+                report($"{field} {AddressRule.Printable(address)} is not an http or https address");
+            }
+        }
+    }
+
+    /// <summary>Reports a complete screen without its child "Score" with a text.</summary>
+    internal static void check_score(GameObject screen, Action<string> report)
+    {
+        if (screen.FindChild("Score")?.GetComponent<UiText>() is null)
+        {
+            report("the screen has no child \"Score\" with a text for the score");
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnFirstActivation()

@@ -191,3 +191,19 @@ public sealed class MoreGamesTests
         Assert.Null(game.World.Find("/simulated/notice"));
     }
 }
+
+[Collection(GameCollection.Name)]
+public sealed class ServiceContentCheckTests
+{
+    [Theory]
+    [InlineData("""{ name: GameComplete, components: { GameComplete: {} }, children: [ { name: Score, text: {} }, { name: game1, image: {}, button: {} } ] }""", "tile \"game2\"")]
+    [InlineData("""{ name: GameComplete, components: { GameComplete: { more_games_url: "file:///etc/passwd" } } }""", "more_games_url \"file:///etc/passwd\" is not an http or https address")]
+    [InlineData("""{ name: AndroidComplete, components: { AndroidComplete: {} } }""", "no child \"Score\"")]
+    [InlineData("""{ name: ads, components: { EMP_Script: {} } }""", "no child \"Ad_Loader\"")]
+    public void Complete_screens_and_the_advertising_component_report_what_they_cannot_work_without(string child, string message)
+    {
+        string yaml = "name: Canvas\nchildren:\n  - " + child + "\n";
+        var error = Assert.Throws<InvalidOperationException>(() => GameHarness.Fixture(yaml, gameChecks: false).Dispose());
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+}
