@@ -73,7 +73,7 @@ public sealed class LoopbackDocumentsTests : IDisposable
         _services = new HeadlessWebServices(inner, new DesktopWebClient(DesktopWebClient.CreateDefaultClient(), TimeSpan.FromSeconds(1), ownsClient: true));
         _host = new HeadlessHost(inner, new Log());
         _services.Pump(_host);
-        var options = new DesktopOptions { Platform = platform, WebRoot = _server.Root };
+        var options = new DesktopOptions { Platform = platform, WebRoot = new Uri(_server.Root + "/") };
         var game = DesktopPlatform.Create(options, _services, null, _host.World.Log);
         var loaded = GameSetup.Load(DemoSceneTests.ContentFolder, GameSetup.RoomScene, new Log(), game);
         Assert.True(loaded.Succeeded, string.Join("\n", loaded.Errors));
@@ -111,7 +111,7 @@ public sealed class LoopbackDocumentsTests : IDisposable
         Assert.True(host.World.FrameCount > before);
 
         Assert.Single(Lines, l => l == "not_load_json");
-        Assert.Contains(Lines, l => l.StartsWith("site check: Ad_Controller.json from " + _server.Root + "quillbrook/Ad_Controller.json not used", StringComparison.Ordinal));
+        Assert.Contains(Lines, l => l.StartsWith("site check: Ad_Controller.json from " + _server.Root + "/quillbrook/Ad_Controller.json not used", StringComparison.Ordinal));
         Assert.True(Global.ad_json);
         Assert.Contains("apply_run_gd_ad", Lines);
         Assert.DoesNotContain(host.LogRecord.Entries, e => e.Level == LogLevel.Error);
@@ -133,14 +133,14 @@ public sealed class LoopbackDocumentsTests : IDisposable
             Assert.NotEqual(PictureKind.Raster, host.Get("/GameComplete/game" + n).GetComponent<UiImage>()!.Picture?.Kind);
         }
 
-        Assert.DoesNotContain(_server.Requested, p => p.StartsWith("/icons/", StringComparison.Ordinal));
+        Assert.DoesNotContain(_server.Paths, p => p.StartsWith("/icons/", StringComparison.Ordinal));
         Assert.DoesNotContain(host.LogRecord.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
     public void Good_icons_fill_their_tiles_and_hostile_ones_leave_theirs_unfilled_and_unclickable()
     {
-        string icon(int n) => _server.Root + "icons/" + n + ".png";
+        string icon(int n) => _server.Root + "/icons/" + n + ".png";
         var games = Enumerable.Range(1, 6).Select(n => $$"""{"Gameurl":"https://games.example/{{n}}","IconUrl":"{{icon(n)}}"}""");
         _server.Serve(MoreGames, "[" + string.Join(",", games) + "]");
         _server.Serve("/icons/1.png", Png(), "image/png");
@@ -154,7 +154,7 @@ public sealed class LoopbackDocumentsTests : IDisposable
 
         bool filled(int n) => host.Get("/GameComplete/game" + n).GetComponent<UiImage>()!.Picture?.Kind == PictureKind.Raster;
         Assert.Equal([true, false, false, false], Enumerable.Range(1, 4).Select(filled));
-        Assert.DoesNotContain("/icons/5.png", _server.Requested);
+        Assert.DoesNotContain("/icons/5.png", _server.Paths);
 
         host.Tap("/GameComplete/game1");
         host.Tap("/GameComplete/game2");

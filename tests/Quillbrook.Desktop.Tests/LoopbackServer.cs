@@ -6,39 +6,69 @@ using System.Text;
 namespace Quillbrook.Desktop.Tests;
 
 /// <summary>
-/// A small HTTP/1.1 server on 127.0.0.1 (a free port) for the web client's real network path. Each path answers as
-/// its route says: a document, a status with headers, a stall that never answers, or a body that never ends.
+/// A real HTTP/1.1 server on 127.0.0.1 (one request per connection): each path is answered by a function of the path,
+/// or by a route set for it (a document, a redirect, a stall that never answers, a body that never ends); every
+/// connection and request line is counted, so a test can show that a host was never contacted.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly Func<string, string> _answer;
     private readonly CancellationTokenSource _stop = new();
+    private readonly List<string> _requests = [];
     private readonly ConcurrentDictionary<string, Func<NetworkStream, CancellationToken, Task>> _routes = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<string> _requested = new();
+    private int _connections;
 
-    public LoopbackServer()
+    /// <summary>Starts a server; <paramref name="answer"/> turns a request path into the whole response (status line, headers, body).</summary>
+    public LoopbackServer(Func<string, string> answer)
     {
+        _answer = answer;
         _listener.Start();
-        Root = new Uri($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/");
         _ = Task.Run(AcceptLoop);
     }
 
-    /// <summary>The server's root address, ending in a slash.</summary>
-    public Uri Root { get; }
+    /// <summary>Starts a server that answers the routes set on it and 404 to every other path.</summary>
+    public LoopbackServer()
+        : this(_ => "HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")
+    {
+    }
 
-    /// <summary>The paths requested so far.</summary>
-    public IReadOnlyCollection<string> Requested => _requested;
+    /// <summary>The port the server listens on.</summary>
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>"http://127.0.0.1:PORT".</summary>
+    public string Root => $"http://127.0.0.1:{Port}";
+
+    /// <summary>Connections accepted so far.</summary>
+    public int Connections => Volatile.Read(ref _connections);
+
+    /// <summary>The request lines received so far.</summary>
+    public IReadOnlyList<string> Requests
+    {
+        get
+        {
+            lock (_requests)
+            {
+                return [.. _requests];
+            }
+        }
+    }
+
+    /// <summary>A redirect response to <paramref name="location"/>.</summary>
+    public static string Redirect(string location) => $"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+
+    /// <summary>A 200 response with <paramref name="body"/>.</summary>
+    public static string Ok(string body) => $"HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}";
 
     /// <summary>Answers <paramref name="path"/> with 200 and <paramref name="body"/>.</summary>
     public void Serve(string path, byte[] body, string type = "application/json") =>
-        _routes[path] = (s, c) => Write(s, "200 OK", [$"Content-Type: {type}", $"Content-Length: {body.Length}"], body, c);
+        _routes[path] = (s, c) => Write(s, $"HTTP/1.1 200 OK\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n", body, c);
 
     /// <summary>Answers <paramref name="path"/> with 200 and the UTF-8 text.</summary>
     public void Serve(string path, string text) => Serve(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
-    public void Redirect(string path, string location) =>
-        _routes[path] = (s, c) => Write(s, "302 Found", [$"Location: {location}", "Content-Length: 0"], [], c);
+    public void Redirect(string path, string location) => _routes[path] = (s, c) => Write(s, Redirect(location), [], c);
 
     /// <summary>Takes the request on <paramref name="path"/> and never answers.</summary>
     public void Stall(string path) => _routes[path] = (_, c) => Task.Delay(Timeout.Infinite, c);
@@ -46,13 +76,16 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>Answers <paramref name="path"/> with a body of unknown length that never ends.</summary>
     public void Endless(string path) => _routes[path] = async (s, c) =>
     {
-        await Write(s, "200 OK", ["Content-Type: application/json", "Connection: close"], "[{\"Gameurl\":\""u8.ToArray(), c);
+        await Write(s, "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\n\r\n", "[{\"Gameurl\":\""u8.ToArray(), c);
         var chunk = Enumerable.Repeat((byte)'a', 64 * 1024).ToArray();
         while (!c.IsCancellationRequested)
         {
             await s.WriteAsync(chunk, c);
         }
     };
+
+    /// <summary>The request paths received so far.</summary>
+    public IReadOnlyList<string> Paths => [.. Requests.Select(line => line.Split(' ') is { Length: >= 2 } parts ? parts[1] : "/")];
 
     public void Dispose()
     {
@@ -61,16 +94,9 @@ internal sealed class LoopbackServer : IDisposable
         _stop.Dispose();
     }
 
-    private static async Task Write(NetworkStream stream, string status, IEnumerable<string> headers, byte[] body, CancellationToken cancel)
+    private static async Task Write(NetworkStream stream, string head, byte[] body, CancellationToken cancel)
     {
-        var head = new StringBuilder("HTTP/1.1 " + status + "\r\n");
-        foreach (string header in headers)
-        {
-            head.Append(header).Append("\r\n");
-        }
-
-        head.Append("\r\n");
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), cancel);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), cancel);
         await stream.WriteAsync(body, cancel);
         await stream.FlushAsync(cancel);
     }
@@ -84,31 +110,47 @@ internal sealed class LoopbackServer : IDisposable
             {
                 client = await _listener.AcceptTcpClientAsync(_stop.Token);
             }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 return;
             }
 
-            _ = Task.Run(() => Handle(client));
+            Interlocked.Increment(ref _connections);
+            _ = Task.Run(() => Serve(client));
         }
     }
 
-    private async Task Handle(TcpClient client)
+    private async Task Serve(TcpClient client)
     {
         using (client)
         {
             try
             {
                 var stream = client.GetStream();
-                string path = await ReadRequestPath(stream, _stop.Token);
-                _requested.Enqueue(path);
+                using var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
+                string? line = await reader.ReadLineAsync(_stop.Token);
+                if (line is null)
+                {
+                    return;
+                }
+
+                lock (_requests)
+                {
+                    _requests.Add(line);
+                }
+
+                while (!string.IsNullOrEmpty(await reader.ReadLineAsync(_stop.Token)))
+                {
+                }
+
+                string path = line.Split(' ') is { Length: >= 2 } parts ? parts[1] : "/";
                 if (_routes.TryGetValue(path, out var route))
                 {
                     await route(stream, _stop.Token);
                 }
                 else
                 {
-                    await Write(stream, "404 Not Found", ["Content-Length: 0"], [], _stop.Token);
+                    await stream.WriteAsync(Encoding.UTF8.GetBytes(_answer(path)), _stop.Token);
                 }
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException)
@@ -116,23 +158,5 @@ internal sealed class LoopbackServer : IDisposable
                 // The client went away (a time limit, a size cap) or the server stopped.
             }
         }
-    }
-
-    private static async Task<string> ReadRequestPath(NetworkStream stream, CancellationToken cancel)
-    {
-        var head = new StringBuilder();
-        var one = new byte[1];
-        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal) && head.Length < 16 * 1024)
-        {
-            if (await stream.ReadAsync(one, cancel) == 0)
-            {
-                break;
-            }
-
-            head.Append((char)one[0]);
-        }
-
-        string[] requestLine = head.ToString().Split("\r\n")[0].Split(' ');
-        return requestLine.Length > 1 ? requestLine[1] : "/";
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillbrook.Engine.Hosting;
 
 namespace Quillbrook.Desktop.Services;
 
@@ -33,9 +34,9 @@ internal static class BrowserOpener
     public static bool TryOpen(string url, out string? problem)
     {
         problem = null;
-        if (!UrlPolicy.IsWebAddress(url, out var uri))
+        if (!AddressRule.TryParse(url, out var uri))
         {
-            problem = "refused to open an address that is not an absolute http or https address: " + Game.Platform.AddressRule.Printable(url);
+            problem = "refused to open an address: " + AddressRule.Refusal(url);
             return false;
         }
 

@@ -241,7 +241,7 @@ public partial class Global
     /// <summary>The hub's start-up steps of the services: the simulated services' layer and the advertising component's load.</summary>
     private void services_load()
     {
-        platform.attach(GameObject.Root, Log);
+        platform.attach(GameObject.Root, Log, show_notice);
         EMP_Script?.load_fun();
     }
 }

@@ -149,6 +149,8 @@ public class Menu_Script : Component
                     hub?.Stop_Sound(Global.music_name);
                 }
 
+                hub?.keep_sound_settings(music: !is_off());
+
                 break;
             case "sfx_sound":
                 if (is_off())
@@ -161,6 +163,8 @@ public class Menu_Script : Component
                     Global.vfx_sound = false;
                     switch_look(on: false);
                 }
+
+                hub?.keep_sound_settings(music: Global.music_on);
 
                 break;
         }
@@ -185,20 +189,23 @@ public class Menu_Script : Component
         var platform = GamePlatform.current;
         if (platform.web)
         {
-            platform.open_in_page(hub?.walkthrough ?? "", Log, "Walkthrough");
+            platform.open_in_page(hub?.walkthrough ?? "", Log, GameObject.Name);
         }
-        else if (hub?.EMP_Script is { } ads)
+        else if (platform.android)
         {
-            // The walkthrough offer acts on Android only; elsewhere it shows nothing.
-            ads.ShowRewardedAds();
-            if (!platform.android)
+            if (hub?.EMP_Script is { } ads)
             {
-                Log.Line("Walkthrough: this platform has no walkthrough offer; nothing is opened");
+                ads.ShowRewardedAds();
+            }
+            else
+            {
+                Log.Error("Walkthrough: the hub has no EMP_Script; no walkthrough offer is shown");
             }
         }
         else
         {
-            Log.Error("Walkthrough: the hub has no EMP_Script; no walkthrough offer is shown");
+            // The desktop opens no address for it: the in-game hint book opens.
+            hub?.open_hint_book();
         }
     }
 

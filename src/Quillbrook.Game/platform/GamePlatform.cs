@@ -25,6 +25,9 @@ public sealed class GamePlatform
         this.page = page ?? new SimulatedHostingPage(null, this.options.simulated.site);
     }
 
+    /// <summary>Forgets the platform of the last run; <see cref="QuillbrookGame.Start"/> then sets this run's.</summary>
+    internal static void ResetShared() => _current = null;
+
     /// <summary>The platform of this run, set by <see cref="QuillbrookGame.Start"/>.</summary>
     public static GamePlatform current
     {
@@ -50,8 +53,11 @@ public sealed class GamePlatform
     /// <summary>The page hosting a web build.</summary>
     public IHostingPage page { get; }
 
-    /// <summary>The layer the simulated services and the player's notices draw on, once the scene is attached.</summary>
+    /// <summary>The layer the simulated services draw on, once the scene is attached.</summary>
     public SimulatedScreen? screen { get; private set; }
+
+    /// <summary>Shows a short notice to the player, once the scene is attached.</summary>
+    private Action<string>? notice;
 
     /// <summary>The platform path the game takes.</summary>
     public RuntimePlatform kind => app.Platform;
@@ -62,9 +68,13 @@ public sealed class GamePlatform
     /// <summary>True on the web path.</summary>
     public bool web => kind == RuntimePlatform.WebGL;
 
-    /// <summary>Gives the simulated services the scene to draw in and the log (the hub calls this when it loads).</summary>
-    public void attach(GameObject root, Log log)
+    /// <summary>
+    /// Gives the simulated services the scene to draw in and the log, and the platform the way to tell the player
+    /// something (<paramref name="notice"/>); the hub calls this when it loads.
+    /// </summary>
+    public void attach(GameObject root, Log log, Action<string> notice)
     {
+        this.notice = notice;
         screen = SimulatedScreen.Attach(root);
         if (mobile is SimulatedMobileService simulated)
         {
@@ -104,9 +114,9 @@ public sealed class GamePlatform
     /// </summary>
     public bool open_in_browser(string address, Log log, string who)
     {
-        if (!AddressRule.IsWebAddress(address))
+        if (!AddressRule.Allows(address))
         {
-            log.Warning($"{who}: not opening {AddressRule.Printable(address)}: only http and https addresses are opened");
+            log.Warning($"{who}: not opening the address: {AddressRule.Refusal(address)}");
             return false;
         }
 
@@ -115,24 +125,25 @@ public sealed class GamePlatform
             return true;
         }
 
-        log.Warning($"{who}: {address} could not be opened on this system (no browser or opener program); the player is shown the address");
-        screen?.ShowNotice("No web browser could be opened. The address is:\n" + address, 6f);
+        log.Warning($"{who}: {AddressRule.Printable(address)} could not be opened in the browser (no browser or opener program could be started); the player is shown the address");
+        notice?.Invoke("No web browser could be opened. The address is: " + address);
         return false;
     }
 
     /// <summary>
-    /// Has the hosting page open <paramref name="address"/> in a new tab. Only http and https addresses are put into the
-    /// script, and only as an escaped script string, so nothing in an address can change what the script does.
+    /// Has the hosting page open <paramref name="address"/> in a new tab. Only addresses the address rule accepts are put
+    /// into the script, and only as an escaped script string (<see cref="Click_fun.window_open_script"/>), so nothing in
+    /// an address can change what the script does. Every address the game puts into a page script goes through here.
     /// </summary>
-    public bool open_in_page(string address, Log log, string who)
+    public bool open_in_page(string? address, Log log, string who)
     {
-        if (!AddressRule.IsWebAddress(address))
+        if (Click_fun.window_open_script(address) is not { } script)
         {
-            log.Warning($"{who}: not opening {AddressRule.Printable(address)} in the page: only http and https addresses are opened");
+            log.Warning($"{who}: not opening the address: {AddressRule.Refusal(address)}");
             return false;
         }
 
-        page.Eval(window_open_script(address));
+        page.Eval(script);
         return true;
     }
 
@@ -144,10 +155,4 @@ public sealed class GamePlatform
 
     /// <summary>Asks the host to start the game again from its title with a fresh room; null where the host cannot.</summary>
     public Action? restart_game { get; set; }
-
-    /// <summary>
-    /// The page script that opens <paramref name="address"/> in a new browser tab. The address goes in as a quoted script
-    /// string, so no character of it (a quote, a backslash, a line break, "&lt;/script&gt;") can end the string early.
-    /// </summary>
-    public static string window_open_script(string address) => "window.open(" + ScriptString.Quote(address) + ", '_blank')";
 }

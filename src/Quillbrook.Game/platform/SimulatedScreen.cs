@@ -127,16 +127,6 @@ public sealed class SimulatedScreen : Component
         return banner;
     }
 
-    /// <summary>Shows a short notice for the player near the top of the window for <paramref name="seconds"/>.</summary>
-    public GameObject ShowNotice(string text, float seconds)
-    {
-        Remove("notice");
-        var notice = Panel("notice", GameObject, new Vector2(0, 250), new Vector2(900, 90), Color.Parse("#3a2410f0"), 22);
-        Text("text", notice, Vector2.Zero, new Vector2(880, 84), text, 22, Color.Parse("#f6e6c0"), 23);
-        _timers.Add((notice, Time + seconds, null));
-        return notice;
-    }
-
     /// <summary>Runs <paramref name="then"/> on the layer's frame step once <paramref name="seconds"/> have passed (0: the next frame).</summary>
     public void Later(float seconds, Action then) => _timers.Add((null, Time + seconds, then));
 

@@ -48,6 +48,52 @@ public class Click_fun : Component
     /// <summary>Resets the press gate.</summary>
     public void clk_enab_fun() => clk_enable = 0;
 
+    /// <summary>
+    /// The page script that opens <paramref name="address"/> in a new browser tab, or null when the address rule refuses
+    /// the address (a <c>javascript:</c> address would run in the page). The address goes in as a quoted script string, so
+    /// no character of it (a quote, a backslash, a line break, "&lt;/script&gt;") can end the string early and change what
+    /// the script does.
+    /// </summary>
+    public static string? window_open_script(string? address) =>
+        AddressRule.Allows(address) ? "window.open(" + script_string(address) + ", '_blank')" : null;
+
+    /// <summary><paramref name="text"/> as a single-quoted script string literal that means exactly that text.</summary>
+    public static string script_string(string text)
+    {
+        var sb = new StringBuilder(text.Length + 2);
+        sb.Append('\'');
+        foreach (char c in text)
+        {
+            switch (c)
+            {
+                case '\\': sb.Append(@"\\"); break;
+                case '\'': sb.Append(@"\'"); break;
+                case '"': sb.Append("\\\""); break;
+                case '\n': sb.Append(@"\n"); break;
+                case '\r': sb.Append(@"\r"); break;
+                case '\t': sb.Append(@"\t"); break;
+                case '<': sb.Append(@"\u003C"); break;
+                case '>': sb.Append(@"\u003E"); break;
+                case '\u2028': sb.Append(@"\u2028"); break;
+                case '\u2029': sb.Append(@"\u2029"); break;
+                default:
+                    if (c < ' ' || c == '\u007F')
+                    {
+                        sb.Append(@"\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        sb.Append(c);
+                    }
+
+                    break;
+            }
+        }
+
+        sb.Append('\'');
+        return sb.ToString();
+    }
+
     /// <inheritdoc />
     protected override void OnFirstActivation() => Global = GameObject.Root.GetComponent<Global>();
 
@@ -239,7 +285,8 @@ public class Click_fun : Component
 
                 break;
             default:
-                Log.Line("Walkthrough: this platform has no walkthrough offer; nothing is opened");
+                // The desktop opens no address for it: the in-game hint book opens.
+                Global?.open_hint_book();
                 break;
         }
     }

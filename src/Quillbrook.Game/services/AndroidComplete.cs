@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Scheduling;
@@ -38,7 +39,7 @@ public class AndroidComplete : Component, ISelfChecking
     public void CheckSettings(Action<string> report)
     {
         GameComplete.check_score(GameObject, report);
-        if (!AddressRule.IsWebAddress(developer_page))
+        if (!AddressRule.Allows(developer_page))
         {
             report($"the developer page {AddressRule.Printable(developer_page)} made of store_address and developer_id is not an http or https address");
         }

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Ui;
@@ -52,7 +53,7 @@ public class EMP_Script : Component, ISelfChecking
             report("the scene root has no child \"Ad_Loader\", the overlay shown before an interstitial");
         }
 
-        if (!AddressRule.IsWebAddress(store_address))
+        if (!AddressRule.Allows(store_address))
         {
             report($"store_address {AddressRule.Printable(store_address)} is not an http or https address");
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Assets;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
@@ -75,7 +76,7 @@ public class GameComplete : Component, ISelfChecking
 
         foreach (var (field, address) in new[] { (nameof(more_games_url), more_games_url), (nameof(portal_address), portal_address), (nameof(social_address), social_address) })
         {
-            if (!AddressRule.IsWebAddress(address))
+            if (!AddressRule.Allows(address))
             {
                 report($"{field} {AddressRule.Printable(address)} is not an http or https address");
             }
@@ -165,7 +166,7 @@ public class GameComplete : Component, ISelfChecking
         {
             var game = allGames[i];
             string tileName = "game" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            if (!AddressRule.IsWebAddress(game.IconUrl))
+            if (!AddressRule.Allows(game.IconUrl))
             {
                 Log.Warning($"GameComplete: the icon address of {tileName} {AddressRule.Printable(game.IconUrl)} is not an http or https address; the tile keeps its look");
                 continue;

@@ -127,7 +127,7 @@ public sealed class AdsTests
     [Fact]
     public void The_first_interstitial_shows_once_while_the_title_shows_its_loading_bar()
     {
-        using var game = GameHarness.Room(RuntimePlatform.Android);
+        using var game = GameHarness.Room(RuntimePlatform.Android, options: new GameOptions());
         game.Frames(2);
         Assert.True(game.Get("/Title/ProgressBar").ActiveSelf);
         Assert.True(game.Get("/Ad_Loader").ActiveSelf);

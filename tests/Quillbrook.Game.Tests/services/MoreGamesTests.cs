@@ -180,15 +180,16 @@ public sealed class MoreGamesTests
     {
         using var game = AtComplete(RuntimePlatform.Desktop, null);
         game.Wait(1);
-        game.Host.Services.OpenSucceeds = false;
+        game.Host.Services.BrowserAvailable = false;
         game.Tap("/GameComplete/buttons/fb_fun");
         game.Frames(1);
-        Assert.Contains(game.LogLines, l => l.Contains("https://www.facebook.com/quillbrook.games could not be opened on this system (no browser or opener program)", StringComparison.Ordinal));
-        Assert.DoesNotContain(game.LogLines, l => l.Contains("only http and https", StringComparison.Ordinal));
-        var notice = game.Get("/simulated/notice/text").GetComponent<UiText>()!;
-        Assert.Contains("https://www.facebook.com/quillbrook.games", notice.Text, StringComparison.Ordinal);
-        game.Wait(7);
-        Assert.Null(game.World.Find("/simulated/notice"));
+        Assert.Contains(game.LogLines, l => l.Contains("GameComplete: \"https://www.facebook.com/quillbrook.games\" could not be opened in the browser (no browser or opener program could be started)", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("not opening the address", StringComparison.Ordinal));
+        var notice = game.Get("/" + Global.notice_name);
+        Assert.True(notice.ActiveSelf);
+        Assert.Contains("https://www.facebook.com/quillbrook.games", notice.FindChild("text")!.GetComponent<UiText>()!.Text, StringComparison.Ordinal);
+        game.Wait(9);
+        Assert.False(notice.ActiveSelf);
     }
 }
 

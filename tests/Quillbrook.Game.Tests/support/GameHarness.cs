@@ -25,6 +25,10 @@ public sealed class GameHarness : IDisposable
     {
         _dataFolder = dataFolder;
         var services = new HeadlessServices(dataFolder) { Platform = platform };
+
+        // By default no interstitial is ready, so the title of the Android path is not covered by its first interstitial
+        // and tests play through it as on the other paths; tests of the advertisements ask for one.
+        options ??= new GameOptions { simulated = new SimulatedSettings { interstitial_ready = false } };
         Platform = new GamePlatform(services, options);
         QuillbrookGame.Start(Platform);
         Host = new HeadlessHost(services);
