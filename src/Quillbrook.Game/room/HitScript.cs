@@ -195,6 +195,9 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
         int first = hit_arr[0];
         int last = hit_arr[^1];
         var all = ChainCondition.Of([.. Enumerable.Range(first, hit_arr.Count).Select(f => new Flag(FlagKind.Hit, f))]);
+
+        // One completion for the whole board, whichever place is filled last.
+        var completion = new ChainEffect.When(all, [.. Completion()]);
         foreach (int spot in hit_arr)
         {
             var place = Piece(spot);
@@ -220,7 +223,7 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
                 }
 
                 action.Gives(new ChainEffect.SetFlag(new Flag(FlagKind.Hit, p)))
-                    .Gives(new ChainEffect.When(all, [.. Completion()]))
+                    .Gives(completion)
                     .Gives(new ChainEffect.RemoveItem(item));
             }
         }

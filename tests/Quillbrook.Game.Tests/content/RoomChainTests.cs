@@ -217,6 +217,28 @@ public sealed class RoomChainTests
         Assert.Contains("/Bg1/extra_board: 'use item 7 on extra_board' leads into a dead end", Kinds(early));
     }
 
+    [Fact]
+    public void An_action_taken_early_once_what_it_depends_on_is_spent_finds_the_same_faults_as_trying_every_order()
+    {
+        // Taking item 3 and solving the puzzle depend on each other until the item is taken; then the solve goes early.
+        var chain = RoomChain.Build(ValidatorFixtures.Load(PuzzleShutsItemIn()).Root!);
+
+        var early = ChainProof.Run(chain, null, ChainProof.DefaultStateLimit, takeEarly: true);
+        var every = ChainProof.Run(chain, null, ChainProof.DefaultStateLimit, takeEarly: false);
+
+        Assert.DoesNotContain(chain.Actions.Index(), a => a.Item.Kind == ChainActionKind.Solve && chain.Eager.Contains(a.Index));
+        Assert.True(early.States < every.States, $"{early.States} states taking early, {every.States} trying every order");
+        Assert.Equal(Kinds(every), Kinds(early));
+        Assert.Equal(every.Route.Select(s => s.Action), early.Route.Select(s => s.Action));
+    }
+
+    /// <summary>The chest takes item 3, which lies in close-up 22: solving its puzzle before taking it shuts the item in for good.</summary>
+    private static string PuzzleShutsItemIn()
+    {
+        string yaml = Room.Replace("HitScript: { hit_arr: [1],", "HitScript: { hit_arr: [3],", StringComparison.Ordinal);
+        return yaml.Replace("#ZOOM22", Indent("- name: obj3\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}", yaml, "#ZOOM22"), StringComparison.Ordinal);
+    }
+
     private static int Taken(ChainAction take) => RoomChain.Flatten(take.Effects).OfType<ChainEffect.AddItem>().First().Item;
 
     private static string[] Kinds(ChainProof proof) =>
@@ -242,11 +264,7 @@ public sealed class RoomChainTests
     [Fact]
     public void A_puzzle_that_shuts_its_close_up_on_an_item_still_inside_is_a_dead_end()
     {
-        // The chest now takes item 3, which lies in close-up 22: solving its puzzle first shuts the item in for good.
-        string yaml = Room.Replace("HitScript: { hit_arr: [1],", "HitScript: { hit_arr: [3],", StringComparison.Ordinal);
-        yaml = yaml.Replace("#ZOOM22", Indent("- name: obj3\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}", yaml, "#ZOOM22"), StringComparison.Ordinal);
-
-        var proof = Prove(yaml);
+        var proof = Prove(PuzzleShutsItemIn());
 
         Assert.True(proof.Finishable);
         var fault = Assert.Single(proof.Faults);

@@ -129,7 +129,8 @@ public sealed class RoomChain
 
         Start = new ChainState(new ulong[Words(5 * FlagsPerKind)], shownAtStart, [], over: false);
         _restores = built.Restorations;
-        Eager = new Independence(this).EagerActions();
+        Conflicts = new Independence(this).Conflicts();
+        Eager = Enumerable.Range(0, actions.Count).Where(a => Conflicts[a] is []).ToHashSet();
     }
 
     /// <summary>The scene root the chain was built from.</summary>
@@ -149,6 +150,24 @@ public sealed class RoomChain
     /// can take them away, and they take nothing from anything else (see <see cref="Independence"/>).
     /// </summary>
     internal IReadOnlySet<int> Eager { get; }
+
+    /// <summary>For each action, those it is not independent of; null for an action that ends the game (see <see cref="Independence"/>).</summary>
+    internal int[]?[] Conflicts { get; }
+
+    /// <summary>
+    /// True when action <paramref name="action"/> can never be taken again from <paramref name="state"/>: a flag it needs
+    /// unset is set (flags are never cleared), or its close-up is solved (a solved close-up never opens again).
+    /// </summary>
+    internal bool Spent(ChainState state, int action)
+    {
+        var a = Actions[action];
+        if (a.Place is { Kind: PlaceKind.CloseUp } closeUp && state.Has(new Flag(FlagKind.Code, closeUp.Number)))
+        {
+            return true;
+        }
+
+        return a.Guards.Any(g => g is ChainGuard.FlagIs { Value: false } f && state.Has(f.Flag));
+    }
 
     /// <summary>
     /// The state of a saved game resumed: its flags and strip, and the looks each component restores from those flags.
