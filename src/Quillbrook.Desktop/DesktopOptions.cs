@@ -20,6 +20,9 @@ internal sealed record DesktopOptions
     /// <summary>The window's height in pixels at start.</summary>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>True when the window size came from the command line rather than its default.</summary>
+    public bool WindowGiven { get; init; }
+
     /// <summary>Start in fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
@@ -57,10 +60,10 @@ internal sealed record DesktopOptions
     public string ContentFolder => Path.GetFullPath(Content ?? Path.Combine(AppContext.BaseDirectory, "content"));
 
     /// <summary>The smallest window, in pixels: what <c>--window</c> accepts and how far the window can be shrunk.</summary>
-    public static WindowSize MinWindow { get; } = new(320, 180);
+    public static WindowSize MinWindow { get; } = new(Game.Play_Settings.min_width, Game.Play_Settings.min_height);
 
     /// <summary>The largest window <c>--window</c> accepts, in pixels.</summary>
-    public static WindowSize MaxWindow { get; } = new(16384, 16384);
+    public static WindowSize MaxWindow { get; } = new(Game.Play_Settings.max_size, Game.Play_Settings.max_size);
 }
 
 /// <summary>A window size in pixels, written "WxH" (e.g. 1280x720).</summary>
@@ -131,6 +134,7 @@ internal sealed class DesktopCommandLine
             },
             WindowWidth = width,
             WindowHeight = height,
+            WindowGiven = result.GetResult(_window) is { Implicit: false },
             Fullscreen = result.GetValue(_fullscreen),
             Mute = result.GetValue(_mute),
             Frames = result.GetValue(_frames),
@@ -146,17 +150,8 @@ internal sealed class DesktopCommandLine
     }
 
     /// <summary>Reads "WxH" (e.g. 1280x720); sizes run from <see cref="DesktopOptions.MinWindow"/> to <see cref="DesktopOptions.MaxWindow"/>.</summary>
-    public static bool TryParseWindowSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var (min, max) = (DesktopOptions.MinWindow, DesktopOptions.MaxWindow);
-        string[] parts = text.Trim().ToLowerInvariant().Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= min.Width && width <= max.Width
-            && height >= min.Height && height <= max.Height;
-    }
+    public static bool TryParseWindowSize(string text, out int width, out int height) =>
+        Game.Play_Settings.TrySize(text.Trim(), out width, out height);
 
     private static int? ParseFrames(ArgumentResult result)
     {

@@ -57,6 +57,7 @@ internal static class Program
 
     private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
     {
+        options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
         Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
@@ -113,6 +114,7 @@ internal static class Program
             log.Line("the window was closed");
         }
 
+        WindowSettings.Keep(options, script is not null, host.WindowState, dataFolder, log);
         if (options.Screenshot is not null && host.FramesDrawn > 0)
         {
             if (host.WriteScreenshot(options.Screenshot))

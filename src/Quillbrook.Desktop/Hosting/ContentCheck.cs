@@ -107,11 +107,11 @@ internal static class ContentCheck
         Parallel.For(0, found.Pictures.Count, i =>
         {
             var named = found.Pictures[i];
-            string? problem = HeaderProblem(contentFolder, named.Path, picture: true);
+            string? problem = HeaderProblem(contentFolder, named.Path, picture: true, out var size);
             if (problem is null)
             {
                 string full = Path.GetFullPath(Path.Combine(contentFolder, named.Path));
-                if (SvgRasterizer.CheckParses(full) is { } parse)
+                if ((SvgScreen.SizeProblem(size.X, size.Y) ?? SvgRasterizer.CheckParses(full)) is { } parse)
                 {
                     problem = $"picture '{named.Path}' {parse} ({full})";
                 }
@@ -123,7 +123,7 @@ internal static class ContentCheck
         var lines = problems.Where(p => p.Problem is not null).Select(p => $"{p.Where.File}:{p.Where.Line}: {p.Problem}").ToList();
         foreach (var named in found.Sounds)
         {
-            if (HeaderProblem(contentFolder, named.Path, picture: false) is { } problem)
+            if (HeaderProblem(contentFolder, named.Path, picture: false, out _) is { } problem)
             {
                 lines.Add($"{named.File}:{named.Line}: {problem}");
             }
@@ -133,11 +133,13 @@ internal static class ContentCheck
     }
 
     /// <summary>The asset registry's reason when the picture's or sound's header cannot be read; null when it can.</summary>
-    private static string? HeaderProblem(string contentFolder, string path, bool picture)
+    private static string? HeaderProblem(string contentFolder, string path, bool picture, out System.Numerics.Vector2 sizePx)
     {
         // A registry per lookup, since pictures are checked on several threads at once.
         var assets = new AssetRegistry(new Log()) { ContentRoot = contentFolder };
-        bool ok = picture ? assets.GetPicture(path) is not null : assets.GetSound(path) is not null;
+        var found = picture ? assets.GetPicture(path) : null;
+        sizePx = found is null ? default : new System.Numerics.Vector2(found.WidthPx, found.HeightPx);
+        bool ok = picture ? found is not null : assets.GetSound(path) is not null;
         if (ok)
         {
             return null;

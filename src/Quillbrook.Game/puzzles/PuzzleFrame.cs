@@ -13,6 +13,9 @@ public interface IPuzzle
 
     /// <summary>The skip button was tapped: solve without playing (it still needs the clue where the puzzle does).</summary>
     void skip_tap();
+
+    /// <summary>True when this puzzle's per-frame pick hands <paramref name="target"/> to its tap handler (its filter lets it through).</summary>
+    bool takes(GameObject target);
 }
 
 /// <summary>
@@ -167,6 +170,9 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
             click_fun(current_target);
         }
     }
+
+    /// <inheritdoc />
+    public bool takes(GameObject target) => Settings.Gate != PickGate.None && passes(Settings.Filter, target);
 
     /// <summary>The tap handler: the skip branch, or the puzzle's move.</summary>
     public virtual void click_fun(GameObject clip)

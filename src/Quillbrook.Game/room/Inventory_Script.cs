@@ -4,6 +4,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Tweening;
 using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
@@ -69,6 +70,9 @@ public sealed class Inventory_Script : Component
 
     /// <summary>Where the piece placed by the current release comes to rest, while its placement slide is still running.</summary>
     private Vector3? hit_rest;
+
+    /// <summary>The shake of a refused drop while it runs.</summary>
+    private Tween? _shake;
 
     /// <summary>The current release used the item.</summary>
     public bool hit;
@@ -139,6 +143,7 @@ public sealed class Inventory_Script : Component
             return;
         }
 
+        stop_shake();
         dragging = true;
         if (!int.TryParse(GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out drag_val))
         {
@@ -234,7 +239,36 @@ public sealed class Inventory_Script : Component
         else
         {
             Transform.LocalPosition = Vector3.Zero;
+            refused_shake();
         }
+    }
+
+    /// <summary>
+    /// On the desktop path a refused drop is answered with a small shake of the item back in its box, so the player sees
+    /// that it was refused; the item is in its box at once, as everywhere, and the shake ends there.
+    /// </summary>
+    private void refused_shake()
+    {
+        if (Services.Platform != RuntimePlatform.Desktop)
+        {
+            return;
+        }
+
+        stop_shake();
+        _shake = Tweens.ShakePosition(Transform, 0.35f, new Vector3(0.09f, 0.05f, 0f), vibrato: 16, randomness: 40f)
+            .OnComplete(() => Transform.LocalPosition = Vector3.Zero);
+    }
+
+    /// <summary>Ends a refused-drop shake early, with the item at rest in its box.</summary>
+    private void stop_shake()
+    {
+        if (_shake is { IsActive: true } shake)
+        {
+            shake.Kill();
+            Transform.LocalPosition = Vector3.Zero;
+        }
+
+        _shake = null;
     }
 
     /// <summary>Puts the item back in its box; called by name when a key lock has opened.</summary>
