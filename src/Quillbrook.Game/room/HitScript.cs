@@ -198,6 +198,7 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
 
         // One completion for the whole board, whichever place is filled last.
         var completion = new ChainEffect.When(all, [.. Completion()]);
+        chain.Milestone(GameObject, "fill every place of " + GameObject.Name, all);
         foreach (int spot in hit_arr)
         {
             var place = Piece(spot);

@@ -153,6 +153,14 @@ public sealed class RoomChainTests
             ]
         },
         {
+            // Both places of the tray take items 3 and 4, but only one item 3 exists: each place can be filled, never both.
+            "a board that can never be completed",
+            ["#BG1", "- name: obj3\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}\n- name: tray_board\n  components:\n    HitScript: { hit_arr: [3, 4] }\n  children:\n    - name: panel\n      children:\n        - { name: \"3\", collider: { size: [1, 1] } }\n        - { name: \"4\", collider: { size: [1, 1] } }"],
+            [
+                "/Bg1/tray_board: 'fill every place of tray_board' never happens in any play: hit3,hit4 are never all set at once",
+            ]
+        },
+        {
             // Close-up 23 opens only from the solved lock board, whose item lies behind the door inside close-up 23.
             "a door whose close-up needs an item found behind it",
             ["#BG1", DoorCloseUp, "#ZOOMS", DoorInside],

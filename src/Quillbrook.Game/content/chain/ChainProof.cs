@@ -305,6 +305,14 @@ public sealed class ChainProof
             }
         }
 
+        foreach (var (owner, what, all) in _chain.Milestones)
+        {
+            if (!_nodes.Any(n => all.All.All(n.State.Has)))
+            {
+                yield return new ChainFault(owner, $"'{what}' never happens in any play: {all} are never all set at once", []);
+            }
+        }
+
         // Per object: a board's place counts as reached when any item can be put there.
         var reported = new HashSet<GameObject>();
         for (int a = 0; a < _chain.Actions.Count; a++)

@@ -129,6 +129,7 @@ public sealed class RoomChain
 
         Start = new ChainState(new ulong[Words(5 * FlagsPerKind)], shownAtStart, [], over: false);
         _restores = built.Restorations;
+        Milestones = built.Milestones;
         Conflicts = new Independence(this).Conflicts();
         Eager = Enumerable.Range(0, actions.Count).Where(a => Conflicts[a] is []).ToHashSet();
     }
@@ -195,6 +196,9 @@ public sealed class RoomChain
 
         return state.Done();
     }
+
+    /// <summary>What must happen in some play besides the actions (a board completed).</summary>
+    internal IReadOnlyList<(GameObject Owner, string What, ChainCondition All)> Milestones { get; }
 
     /// <summary>Every flag some action of the room can set.</summary>
     internal IReadOnlySet<Flag> Settable =>
