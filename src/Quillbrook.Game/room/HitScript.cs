@@ -157,6 +157,18 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
         }
 
         chain.StartsUnsolved(GameObject);
+        chain.ColliderOff(GameObject, ChainCondition.Of([.. (Inventory_Script.TryKeyLock(GameObject.Name, out int lockFlag, out _) ? [lockFlag] : hit_arr).Select(f => new Flag(FlagKind.Hit, f))]));
+        if (is_multi)
+        {
+            foreach (int spot in hit_arr)
+            {
+                if (Piece(spot) is { } place)
+                {
+                    chain.ColliderOff(place, ChainCondition.Of(new Flag(FlagKind.Hit, spot)));
+                }
+            }
+        }
+
         chain.Restores(
             ChainCondition.Of([.. hit_arr.Select(f => new Flag(FlagKind.Hit, f))]),
             RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)).Concat(Panel_Active && GameObject.FindChild("panel") is { } kept ? [new ChainEffect.SetShown(kept, true)] : []));

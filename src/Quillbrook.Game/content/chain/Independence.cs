@@ -46,6 +46,9 @@ internal sealed class Independence(RoomChain chain)
 
         public HashSet<int> Stands { get; } = [];
 
+        /// <summary>Objects whose showing would lay a collider over the action or a way to it.</summary>
+        public HashSet<int> Uncovered { get; } = [];
+
         public HashSet<int> Needs { get; } = [];
 
         public bool Ends => Always.Ends || Under.Any(u => u.Changes.Ends);
@@ -114,7 +117,7 @@ internal sealed class Independence(RoomChain chain)
         var bAdds = new HashSet<int>(pb.Always.Adds.Concat(pb.Under.SelectMany(u => u.Changes.Adds)));
         foreach (var c in changes)
         {
-            if (c.Writes.Overlaps(reads) || c.Hides.Overlaps(pb.Stands) || c.Hides.Overlaps(bShows) || c.Removes.Overlaps(pb.Needs))
+            if (c.Writes.Overlaps(reads) || c.Hides.Overlaps(pb.Stands) || c.Hides.Overlaps(bShows) || c.Removes.Overlaps(pb.Needs) || c.Shows.Overlaps(pb.Uncovered))
             {
                 return false;
             }
@@ -143,10 +146,15 @@ internal sealed class Independence(RoomChain chain)
             print.Stands.Add(bit);
         }
 
-        // Every action stands on the passages and hotspots that lead to its place.
+        // Every action stands on the passages and hotspots that lead to its place, and on nothing coming over them or it.
         foreach (var seen in chain.NavigationVisibility)
         {
             print.Stands.UnionWith(seen.Bits);
+        }
+
+        foreach (var seen in chain.CoverVisibility(index))
+        {
+            print.Uncovered.UnionWith(seen.Bits);
         }
 
         if (action.Place is { Kind: PlaceKind.CloseUp } closeUp)

@@ -118,6 +118,8 @@ public sealed class RoomChainBuilder
 
     internal List<(GameObject Owner, string What, ChainCondition All)> Milestones { get; } = [];
 
+    internal Dictionary<GameObject, List<ChainCondition>> CollidersOff { get; } = [];
+
     /// <summary>A room view "Bg" + <paramref name="number"/> with its two arrows (0: none) and the clue flags its first visit sets.</summary>
     public void View(GameObject view, int number, int left, int right, IReadOnlyList<int> seenOnFirstVisit)
     {
@@ -210,6 +212,17 @@ public sealed class RoomChainBuilder
     {
         ArgumentNullException.ThrowIfNull(when);
         Restorations.Add((when, [.. looks.OfType<ChainEffect.SetShown>()]));
+    }
+
+    /// <summary>
+    /// The component switches <paramref name="obj"/>'s collider off once every flag of <paramref name="when"/> is set (a
+    /// solved hotspot, an open door, a filled board): from then on it no longer takes taps meant for what lies under it.
+    /// </summary>
+    public void ColliderOff(GameObject obj, ChainCondition when)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(when);
+        (CollidersOff.TryGetValue(obj, out var list) ? list : CollidersOff[obj] = []).Add(when);
     }
 
     /// <summary>
