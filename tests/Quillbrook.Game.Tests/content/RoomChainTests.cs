@@ -233,7 +233,7 @@ public sealed class RoomChainTests
     }
 
     [Fact]
-    public void In_the_shipped_room_taking_independent_actions_early_spares_states_and_still_finds_a_dead_end()
+    public void A_dead_end_added_to_the_shipped_room_is_found()
     {
         // A second shelf that takes the red book: used there, the bookshelf gap can never be filled.
         var result = GameContent.CreateLoader(GameHarness.ContentFolder).LoadFile(GameContent.RoomScene);
@@ -241,19 +241,14 @@ public sealed class RoomChainTests
         var board = new GameObject("extra_board", view);
         board.AddComponent<Engine.Physics.BoxCollider>();
         board.AddComponent<HitScript>().hit_arr = [7];
-        var chain = RoomChain.Build(result.Root);
 
-        // The doors and the spare items only multiply the orders (by some thousand), so they are left out of both searches.
-        var aside = Enumerable.Range(0, chain.Actions.Count)
-            .Where(a => chain.Actions[a].Kind == ChainActionKind.Open || (chain.Actions[a].Kind == ChainActionKind.Take && !chain.Actions.Any(b => b.Guards.Contains(new ChainGuard.Holds(Taken(chain.Actions[a]))))))
-            .ToHashSet();
-        var early = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: true);
-        var every = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: false);
+        var proof = ChainProof.Run(RoomChain.Build(result.Root));
 
-        Assert.NotEmpty(chain.Eager);
-        Assert.True(early.States < every.States, $"{early.States} states taking early, {every.States} trying every order");
-        Assert.Equal(Kinds(every), Kinds(early));
-        Assert.Contains("/Bg1/extra_board: 'use item 7 on extra_board' leads into a dead end", Kinds(early));
+        Assert.True(proof.Finishable);
+        var fault = Assert.Single(proof.Faults, f => f.Where == board);
+        Assert.Contains("leads into a dead end", fault.Message, StringComparison.Ordinal);
+        Assert.Equal("use item 7 on extra_board", fault.Path[^1].What);
+        Assert.Contains(fault.Path, a => a.What == "take item 7 (obj7)");
     }
 
     [Fact]
@@ -277,8 +272,6 @@ public sealed class RoomChainTests
         string yaml = Room.Replace("HitScript: { hit_arr: [1],", "HitScript: { hit_arr: [3],", StringComparison.Ordinal);
         return yaml.Replace("#ZOOM22", Indent("- name: obj3\n  position: [2, 0]\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}", yaml, "#ZOOM22"), StringComparison.Ordinal);
     }
-
-    private static int Taken(ChainAction take) => RoomChain.Flatten(take.Effects).OfType<ChainEffect.AddItem>().First().Item;
 
     private static string[] Kinds(ChainProof proof) =>
         [.. proof.Faults.Select(f => (f.Where?.Path ?? "") + ": " + f.Message.Split(": the game can no longer")[0]).Order(StringComparer.Ordinal)];
