@@ -36,6 +36,9 @@ public static class SharedState
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),
+        Of<FindSame>(FindSame.ResetShared),
+        Of<NumberLock>(NumberLock.ResetShared),
+        Of<Pattern_Lock>(Pattern_Lock.ResetShared),
     ];
 
     /// <summary>Puts every class's shared fields back to their initial values.</summary>
