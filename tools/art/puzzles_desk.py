@@ -1,4 +1,4 @@
-"""The puzzle close-ups of the desk wall and the bookshelf wall, and their room looks.
+"""The puzzle close-ups of the desk wall, the bookshelf wall and the alcove, and their room looks.
 
 Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom3, zoom19, inner2, and the puzzle
                                              overlays of content/svg/rooms/bg1 and bg2)
@@ -8,6 +8,7 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
 - zoom3: the three-wheel lock on the desk drawer; each wheel shows digits 0 to 5 (wheel-0.svg ... wheel-5.svg); the
   engraved pictures above the wheels (ship, lighthouse, gull) say what each wheel counts.
 - zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre.
+- zoom2: the alcove pedestal's ten tiles (matching pairs): card-back.svg and the five faces face-1.svg ... face-5.svg.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
 - rooms: bg1/paint-object.svg (chalk rings on the copy once found), bg1/drawer-lock-panel.svg and
   drawer-lock-object.svg (the wheel lock on the drawer, shut and open); the cabinet's dial plate is drawn by view2.py.
@@ -248,6 +249,66 @@ def inner2_watch():
     return iz.svg(500, 500, d, "".join(out))
 
 
+# ---------------------------------------------------------------- zoom2: the memory tiles on the alcove's pedestal
+CARD_W, CARD_H = 150, 190
+# card faces: an item the player knows, on grounds that differ in brightness as much as in colour
+FACES = {1: (12, "#f6ecd2", "#b89a5a"), 2: (6, "#9a2c22", "#4a0e08"), 3: (2, "#24466a", "#0c1a30"),
+         4: (3, "#121212", "#000000"), 5: (9, "#7fb07a", "#3a6a34")}
+# pair numbers of the cards b1..b10, left to right, top row first
+CARD_PAIRS = [1, 3, 5, 2, 4, 4, 1, 2, 5, 3]
+CARD_X = [210, 380, 550, 720, 890]
+CARD_Y = [200, 420]
+
+
+def card_back():
+    d = Defs()
+    wood = d.lin("cbw", [(0, "#5a3418"), (1, "#2a1608")], 0, 0, 1, 1)
+    brass = d.lin("cbb", iz.BRASS)
+    w, h = CARD_W, CARD_H
+    body = (f'<rect x="3" y="5" width="{w - 4}" height="{h - 4}" rx="12" fill="#000" opacity="0.45"/>'
+            f'<rect x="0" y="0" width="{w - 4}" height="{h - 4}" rx="12" fill="{brass}"/>'
+            f'<rect x="7" y="7" width="{w - 18}" height="{h - 18}" rx="8" fill="{wood}"/>'
+            + iz.wood_grain(7, 7, w - 18, h - 18, 8, "#1a0c04", 0.4, 5, vertical=True) +
+            f'<path d="M{w / 2 - 2},{h * 0.28} C{w / 2 + 30},{h * 0.34} {w / 2 + 14},{h * 0.62} {w / 2 - 2},{h * 0.74} '
+            f'C{w / 2 - 10},{h * 0.6} {w / 2 - 22},{h * 0.4} {w / 2 - 2},{h * 0.28}Z" fill="{brass}" opacity="0.8"/>'
+            f'<path d="M{w / 2 - 2},{h * 0.3} L{w / 2 - 2},{h * 0.8}" stroke="#3a2408" stroke-width="2"/>')
+    return iz.svg(w, h, d, body)
+
+
+def card_face(pair):
+    item, ground, edge = FACES[pair]
+    d = Defs()
+    w, h = CARD_W, CARD_H
+    glow = d.rad("cfg", [(0, "#ffffff", 0.35), (1, "#ffffff", 0)])
+    icon = iz.ITEM_DRAW[item][1](d)
+    body = (f'<rect x="0" y="0" width="{w - 4}" height="{h - 4}" rx="12" fill="{edge}"/>'
+            f'<rect x="6" y="6" width="{w - 16}" height="{h - 16}" rx="8" fill="{ground}"/>'
+            f'<circle cx="{(w - 4) / 2}" cy="{(h - 4) / 2}" r="60" fill="{glow}"/>'
+            f'<g transform="translate({(w - 4) / 2 - 60},{(h - 4) / 2 - 60}) scale(1.2)">{icon}</g>')
+    return iz.svg(w, h, d, body)
+
+
+def z2_bg():
+    d = Defs()
+    stone = d.lin("z2s", [(0, "#5a544c"), (0.5, "#3e3a34"), (1, "#24211d")], 0, 0, 1, 1)
+    slab = d.lin("z2l", [(0, "#6a5a44"), (1, "#3a3024")])
+    soft = d.blur("z2b", 9)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{stone}"/>']
+    rnd = random.Random(2)
+    for k in range(60):
+        x, y = IN_X + rnd.random() * IN_W, IN_Y + rnd.random() * IN_H
+        scene.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="{n(rnd.uniform(1, 3))}" fill="#000" opacity="0.2"/>')
+    scene.append(f'<rect x="96" y="84" width="908" height="470" rx="22" fill="#000" opacity="0.5" filter="{soft}"/>')
+    scene.append(f'<rect x="90" y="76" width="920" height="470" rx="22" fill="{slab}" stroke="#1a140c" stroke-width="3"/>')
+    for x in CARD_X:
+        for y in CARD_Y:
+            scene.append(f'<rect x="{x - CARD_W / 2 - 6}" y="{y - CARD_H / 2 - 6}" width="{CARD_W + 8}" height="{CARD_H + 8}" rx="14" fill="#1a140c" opacity="0.7"/>')
+    scene.append(f'<text x="550" y="528" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#f0dcb0" opacity="0.8">what belongs together, turns together</text>')
+    scene.append(warm_light(d, 550, 300, 520, 0.25, "crystalGlow"))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
 # ---------------------------------------------------------------- room looks (Bg1): rings on the copy, the drawer lock
 import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
@@ -300,7 +361,10 @@ def manifest():
              ("zoom/zoom3/wheel-0.svg ... wheel-5.svg", f"{WHEEL_W} x {WHEEL_H}", ", ".join(u(x, WHEEL_Y) for x in WHEEL_X), "the wheels' symbols (digits 0 to 5), one window each")]
     rows += [("zoom/zoom19/bg.svg", "1100 x 620", "(0, 0)", "cabinet doors with the two clock faces (hours, minutes) and the plate \"when did his watch stop?\""),
              ("zoom/zoom19/hand-hours.svg, hand-minutes.svg", "224 x 224, 296 x 296", ", ".join(u(*c) for c in DIAL_C), "the hands, pointing up from the picture's centre (they turn about it)"),
-             ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten")]
+             ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten"),
+             ("zoom/zoom2/bg.svg", "1100 x 620", "(0, 0)", "the alcove pedestal's stone lid with ten tile beds"),
+             ("zoom/zoom2/card-back.svg", f"{CARD_W} x {CARD_H}", ", ".join(u(x, y) for y in CARD_Y for x in CARD_X), "a tile face down (cards b1..b10, top row first)"),
+             ("zoom/zoom2/face-1.svg ... face-5.svg", f"{CARD_W} x {CARD_H}", "child \"ans\" of a tile", "the faces, by pair number: sun medallion on cream, key on red, candle on blue, gear on black, green book on pale green")]
     L = ["# Puzzle close-ups of the desk wall and the bookshelf wall", "",
          "Made by `tools/art/puzzles_desk.py` (run `python3 tools/art/puzzles_desk.py`). Close-ups are 1100 x 620 px, framed like",
          "those of `MANIFEST.md`; centres are in close-up units (x = (px - 550) / 100, y = (310 - py) / 100).", "",
@@ -324,6 +388,10 @@ def main():
     write("zoom/zoom19/hand-hours.svg", hand(92, 14))
     write("zoom/zoom19/hand-minutes.svg", hand(128, 9))
     write("zoom/inner2/watch.svg", inner2_watch())
+    write("zoom/zoom2/bg.svg", z2_bg())
+    write("zoom/zoom2/card-back.svg", card_back())
+    for pair in FACES:
+        write(f"zoom/zoom2/face-{pair}.svg", card_face(pair))
     write("rooms/bg1/paint-object.svg", paint_object())
     write("rooms/bg1/drawer-lock-panel.svg", drawer_lock(False))
     write("rooms/bg1/drawer-lock-object.svg", drawer_lock(True))
@@ -333,6 +401,7 @@ def main():
     for name, box in (("copy", P1_COPY), ("original", P1_ORIG)):
         print(name, [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in diff_centres(box))])
     print("wheels", [f"({a:.2f}, {b:.2f})" for a, b in (u(x, WHEEL_Y) for x in WHEEL_X)])
+    print("cards", [f"{u(x, y)}" for y in CARD_Y for x in CARD_X])
     print("dials", [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in DIAL_C)])
 
 

@@ -113,6 +113,51 @@ public sealed class ShippedPuzzleTests
     }
 
     [Fact]
+    public void The_pedestal_tiles_are_solved_by_turning_pairs_first_seen_by_turning_them()
+    {
+        using var game = RoomStart.Play();
+        Global.current_bg = 5;
+        game.Get("/Bg1").SetActive(false);
+        game.Get("/Bg5").SetActive(true);
+        game.Frames(1);
+        game.Tap("/Bg5/hotspots/zoom2");
+        game.Wait(0.5);
+        var view = game.Get("/zoom_container/zoom2");
+        int total = view.GetComponent<FindSame>()!.total_objects;
+
+        // Turn the tiles two by two and remember each face seen (its picture), as a player would.
+        var faces = new Dictionary<int, string>();
+        string Face(int i) => game.Get($"/zoom_container/zoom2/b{i}/ans").GetComponent<Engine.Rendering.SpriteRenderer>()!.PicturePath!;
+        for (int i = 1; i < total; i += 2)
+        {
+            game.Tap($"/zoom_container/zoom2/b{i}");
+            game.Tap($"/zoom_container/zoom2/b{i + 1}");
+            game.Wait(0.6);
+            faces[i] = Face(i);
+            faces[i + 1] = Face(i + 1);
+            game.Wait(1.8);
+        }
+
+        foreach (var group in faces.GroupBy(f => f.Value))
+        {
+            var pair = group.Select(f => f.Key).ToArray();
+            Assert.Equal(2, pair.Length);
+            if (view.FindChild($"b{pair[0]}")!.GetComponent<Property>()!.pro != 0)
+            {
+                continue;
+            }
+
+            game.Tap($"/zoom_container/zoom2/b{pair[0]}");
+            game.Tap($"/zoom_container/zoom2/b{pair[1]}");
+            game.Wait(1.2);
+        }
+
+        Assert.True(Global.code_arr[2]);
+        game.Wait(1);
+        Assert.True(game.Get("/Bg5/hotspots/zoom2/object").ActiveSelf);
+    }
+
+    [Fact]
     public void The_drawer_and_the_alcove_wait_behind_their_locks_and_a_loaded_game_shows_them_open_from_its_first_frame()
     {
         using (var game = RoomStart.Play())

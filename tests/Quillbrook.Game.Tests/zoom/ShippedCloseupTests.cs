@@ -16,6 +16,7 @@ public sealed class ShippedCloseupTests
         { 1, "/Bg1/hotspots/zoom26" },
         { 2, "/Bg2/hotspots/zoom22" },
         { 2, "/Bg2/hotspots/zoom19" },
+        { 5, "/Bg5/hotspots/zoom2" },
         { 3, "/Bg3/hotspots/zoom23" },
         { 3, "/Bg3/hotspots/zoom24" },
         { 4, "/Bg4/hotspots/zoom25" },
