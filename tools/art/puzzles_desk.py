@@ -9,6 +9,7 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
   engraved pictures above the wheels (ship, lighthouse, gull) say what each wheel counts.
 - zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre.
 - zoom2: the alcove pedestal's ten tiles (matching pairs): card-back.svg and the five faces face-1.svg ... face-5.svg.
+- zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
 - rooms: bg1/paint-object.svg (chalk rings on the copy once found), bg1/drawer-lock-panel.svg and
   drawer-lock-object.svg (the wheel lock on the drawer, shut and open); the cabinet's dial plate is drawn by view2.py.
@@ -309,6 +310,102 @@ def z2_bg():
     return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
 
 
+# ---------------------------------------------------------------- zoom5: the six-stud pattern lock in the alcove
+PL_C = (470, 318)             # centre of the round plate (px)
+PL_R = 165                    # radius of the ring of studs
+LAMPS = [(880, 168), (880, 308), (880, 448)]
+STAGES = [[3, 6, 2, 4], [4, 6, 3, 1, 5], [6, 3, 5, 2, 4, 1]]
+
+
+def stud_xy(i, c=PL_C, r=PL_R):
+    a = math.radians(90 - (i - 1) * 60)
+    return c[0] + r * math.cos(a), c[1] - r * math.sin(a)
+
+
+def lamp(d, cx, cy, lit, p):
+    glass = d.rad(p + "gl", [(0, "#fff6c8"), (0.5, "#ffc860"), (1, "#a85a10")] if lit else [(0, "#6a6458"), (1, "#2a2620")])
+    out = [f'<rect x="{cx - 30}" y="{cy - 44}" width="60" height="10" rx="3" fill="{d.lin("lb", iz.BRASS)}"/>',
+           f'<ellipse cx="{cx}" cy="{cy}" rx="26" ry="34" fill="{glass}" stroke="#3a2408" stroke-width="3"/>',
+           f'<rect x="{cx - 30}" y="{cy + 32}" width="60" height="10" rx="3" fill="{d.lin("lb", iz.BRASS)}"/>']
+    if lit:
+        out.insert(0, f'<circle cx="{cx}" cy="{cy}" r="64" fill="{d.rad(p + "halo", [(0, "#ffd27a", 0.6), (1, "#ffd27a", 0)])}"/>')
+    return "".join(out)
+
+
+def z5_bg():
+    d = Defs()
+    stone = d.lin("z5s", [(0, "#5a544c"), (1, "#2a2620")], 0, 0, 1, 1)
+    plate_g = d.rad("z5p", [(0, "#f6dc8a"), (0.6, "#b8903c"), (1, "#5e4215")], 0.4, 0.35, 0.8)
+    soft = d.blur("z5b", 10)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{stone}"/>']
+    for row in range(7):
+        y = IN_Y + row * 80
+        off = 60 if row % 2 else 0
+        for x in range(IN_X - 60 + off, IN_X + IN_W, 120):
+            scene.append(f'<rect x="{x + 3}" y="{y + 3}" width="114" height="74" rx="6" fill="#000" opacity="0.25"/>'
+                         f'<rect x="{x}" y="{y}" width="114" height="74" rx="6" fill="#6a6258" opacity="0.35"/>')
+    cx, cy = PL_C
+    scene.append(f'<circle cx="{cx + 10}" cy="{cy + 14}" r="232" fill="#000" opacity="0.55" filter="{soft}"/>')
+    scene.append(f'<circle cx="{cx}" cy="{cy}" r="232" fill="{plate_g}" stroke="#3a2408" stroke-width="3"/>')
+    scene.append(f'<circle cx="{cx}" cy="{cy}" r="214" fill="none" stroke="#fff0b0" stroke-width="1.5" opacity="0.45"/>')
+    scene.append(f'<circle cx="{cx}" cy="{cy}" r="{PL_R}" fill="none" stroke="#5e4215" stroke-width="2" opacity="0.5" stroke-dasharray="4 8"/>')
+    for i in range(1, 7):
+        x, y = stud_xy(i)
+        scene.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="40" fill="#3a2408" opacity="0.55"/>')
+    scene.append(f'<text x="{cx}" y="{cy + 8}" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#3a2408">three strokes</text>')
+    # the lamps' bracket on the right: one lamp per stroke
+    scene.append(f'<rect x="846" y="100" width="68" height="420" rx="14" fill="{d.lin("z5k", [(0, "#4a3a2a"), (1, "#221a12")])}" stroke="#120c06" stroke-width="2"/>')
+    for k, (lx, ly) in enumerate(LAMPS):
+        scene.append(lamp(d, lx, ly, False, f"u{k}"))
+    scene.append(warm_light(d, 470, 200, 560, 0.2))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+def stud(glow):
+    d = Defs()
+    if glow:
+        g = d.rad("sg", [(0, "#fff6c8", 0.9), (0.45, "#ffd27a", 0.7), (1, "#ffb040", 0)])
+        body = f'<circle cx="50" cy="50" r="48" fill="{g}"/><circle cx="50" cy="50" r="30" fill="none" stroke="#fff2b0" stroke-width="4"/>'
+    else:
+        g = d.rad("sb", [(0, "#fff4c0"), (0.5, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.75)
+        body = (f'<circle cx="52" cy="54" r="30" fill="#000" opacity="0.45"/>'
+                f'<circle cx="50" cy="50" r="30" fill="{g}" stroke="#3a2408" stroke-width="2"/>'
+                f'<circle cx="42" cy="41" r="8" fill="#fffbe0" opacity="0.7"/>')
+    return iz.svg(100, 100, d, body)
+
+
+def lamp_lit(k):
+    d = Defs()
+    lx, ly = LAMPS[k]
+    return iz.svg(140, 140, d, f'<g transform="translate({70 - lx},{70 - ly})">{lamp(d, lx, ly, True, "l")}</g>')
+
+
+def inner3_scratches():
+    """What the magnifier shows on the plate: three strokes worn into the brass, each from a marked first stud."""
+    d = Defs()
+    paper = d.lin("i3p", [(0, "#f6dc8a"), (1, "#b8903c")], 0, 0, 1, 1)
+    out = [f'<rect x="0" y="0" width="780" height="300" rx="20" fill="{paper}" stroke="#5e4215" stroke-width="3"/>']
+    for k, stroke in enumerate(STAGES):
+        c = (140 + k * 250, 150)
+        out.append(f'<circle cx="{c[0]}" cy="{c[1]}" r="118" fill="#e8c878" stroke="#8a6a2a" stroke-width="2" opacity="0.8"/>')
+        for i in range(1, 7):
+            x, y = stud_xy(i, c, 90)
+            out.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="12" fill="#8a6a2a"/>')
+        pts = [stud_xy(i, c, 90) for i in stroke]
+        dpath = "M" + " L".join(f"{n(x)},{n(y)}" for x, y in pts)
+        out.append(f'<path d="{dpath}" stroke="#4a2a08" stroke-width="5" fill="none" stroke-linejoin="round" stroke-linecap="round" opacity="0.85"/>')
+        # the first stud of the stroke is worn brightest, the last ends in a little hook
+        out.append(f'<circle cx="{n(pts[0][0])}" cy="{n(pts[0][1])}" r="16" fill="none" stroke="#4a2a08" stroke-width="4"/>')
+        lx, ly = pts[-1]
+        px, py = pts[-2]
+        ang = math.atan2(ly - py, lx - px)
+        for s_ in (-1, 1):
+            out.append(f'<path d="M{n(lx)},{n(ly)} l{n(-18 * math.cos(ang + s_ * 0.5))},{n(-18 * math.sin(ang + s_ * 0.5))}" stroke="#4a2a08" stroke-width="5" stroke-linecap="round"/>')
+        out.append(f'<text x="{c[0]}" y="{c[1] + 150 - 20}" font-family="DejaVu Serif, serif" font-size="22" text-anchor="middle" fill="#3a2408">{"I II III".split()[k]}</text>')
+    return iz.svg(780, 300, d, "".join(out))
+
+
 # ---------------------------------------------------------------- room looks (Bg1): rings on the copy, the drawer lock
 import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
@@ -344,6 +441,21 @@ def drawer_lock(open_):
             f'<g transform="translate({-(bx - 12)},{-(by - 16)})">{"".join(out)}</g></svg>\n')
 
 
+def room_plate(lit):
+    """The six-stud plate on the alcove wall right of the arch (110 x 110 px): dark studs, or all three lamps lit."""
+    d = Defs()
+    g = d.rad("rp", [(0, "#f6dc8a"), (0.6, "#b8903c"), (1, "#5e4215")], 0.4, 0.35, 0.8)
+    out = [f'<circle cx="57" cy="59" r="44" fill="#000" opacity="0.5"/>', f'<circle cx="55" cy="55" r="44" fill="{g}" stroke="#3a2408" stroke-width="1.5"/>']
+    for i in range(1, 7):
+        x, y = stud_xy(i, (55, 55), 30)
+        out.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="6" fill="{"#fff2b0" if lit else "#5e4215"}" stroke="#3a2408" stroke-width="1"/>')
+    if lit:
+        out.insert(0, f'<circle cx="55" cy="55" r="55" fill="{d.rad("rh", [(0, "#ffd27a", 0.55), (1, "#ffd27a", 0)])}"/>')
+        pts = [stud_xy(i, (55, 55), 30) for i in STAGES[2]]
+        out.append(f'<path d="M{" L".join(f"{n(x)},{n(y)}" for x, y in pts)}" stroke="#fff2b0" stroke-width="2.5" fill="none" opacity="0.9"/>')
+    return iz.svg(110, 110, d, "".join(out))
+
+
 def write(rel, text):
     path = os.path.join(SVG, rel)
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -363,6 +475,10 @@ def manifest():
              ("zoom/zoom19/hand-hours.svg, hand-minutes.svg", "224 x 224, 296 x 296", ", ".join(u(*c) for c in DIAL_C), "the hands, pointing up from the picture's centre (they turn about it)"),
              ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten"),
              ("zoom/zoom2/bg.svg", "1100 x 620", "(0, 0)", "the alcove pedestal's stone lid with ten tile beds"),
+             ("zoom/zoom5/bg.svg", "1100 x 620", "(0, 0)", "the six-stud brass plate on the alcove wall and the bracket of three unlit lamps"),
+             ("zoom/zoom5/stud.svg, stud-glow.svg", "100 x 100", ", ".join(u(*stud_xy(i)) for i in range(1, 7)), "the studs b1..b6 (b1 at the top, clockwise) and their glow (child \"circle\")"),
+             ("zoom/zoom5/lamp-1.svg ... lamp-3.svg", "140 x 140", ", ".join(u(*l) for l in LAMPS), "the lamps lit: light1..light3"),
+             ("zoom/inner3/scratches.svg", "780 x 300", "inner view 3", "the three strokes worn into the plate, as the magnifier shows them"),
              ("zoom/zoom2/card-back.svg", f"{CARD_W} x {CARD_H}", ", ".join(u(x, y) for y in CARD_Y for x in CARD_X), "a tile face down (cards b1..b10, top row first)"),
              ("zoom/zoom2/face-1.svg ... face-5.svg", f"{CARD_W} x {CARD_H}", "child \"ans\" of a tile", "the faces, by pair number: sun medallion on cream, key on red, candle on blue, gear on black, green book on pale green")]
     L = ["# Puzzle close-ups of the desk wall and the bookshelf wall", "",
@@ -374,7 +490,8 @@ def manifest():
           "| file | what |", "|---|---|",
           "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
           "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
-          "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |"]
+          "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
+          "| rooms/bg5/plate-panel.svg, plate-object.svg | the six-stud plate right of the arch at (2.85, -0.95), dark / glowing with the third stroke (close-up 5) |"]
     return "\n".join(L) + "\n"
 
 
@@ -388,6 +505,14 @@ def main():
     write("zoom/zoom19/hand-hours.svg", hand(92, 14))
     write("zoom/zoom19/hand-minutes.svg", hand(128, 9))
     write("zoom/inner2/watch.svg", inner2_watch())
+    write("zoom/zoom5/bg.svg", z5_bg())
+    write("zoom/zoom5/stud.svg", stud(False))
+    write("zoom/zoom5/stud-glow.svg", stud(True))
+    for k in range(3):
+        write(f"zoom/zoom5/lamp-{k + 1}.svg", lamp_lit(k))
+    write("zoom/inner3/scratches.svg", inner3_scratches())
+    write("rooms/bg5/plate-panel.svg", room_plate(False))
+    write("rooms/bg5/plate-object.svg", room_plate(True))
     write("zoom/zoom2/bg.svg", z2_bg())
     write("zoom/zoom2/card-back.svg", card_back())
     for pair in FACES:
@@ -402,6 +527,7 @@ def main():
         print(name, [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in diff_centres(box))])
     print("wheels", [f"({a:.2f}, {b:.2f})" for a, b in (u(x, WHEEL_Y) for x in WHEEL_X)])
     print("cards", [f"{u(x, y)}" for y in CARD_Y for x in CARD_X])
+    print("studs", [f"{u(*stud_xy(i))}" for i in range(1, 7)], "lamps", [f"{u(*l)}" for l in LAMPS])
     print("dials", [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in DIAL_C)])
 
 

@@ -158,6 +158,54 @@ public sealed class ShippedPuzzleTests
     }
 
     [Fact]
+    public void The_alcove_pattern_lock_opens_by_drawing_its_three_strokes_with_the_pointer()
+    {
+        using var game = RoomStart.Play();
+        Global.current_bg = 5;
+        game.Get("/Bg1").SetActive(false);
+        game.Get("/Bg5").SetActive(true);
+        game.Frames(1);
+        Global.seen_arr[5] = true;
+        game.Tap("/Bg5/hotspots/zoom5");
+        game.Wait(0.5);
+        var board = game.Get("/zoom_container/zoom5/board");
+
+        int stage = 0;
+        foreach (var (pattern, _, light) in Pattern_Lock.stages)
+        {
+            var dots = Enumerable.Range(0, pattern.Length / 2).Select(k => pattern.Substring(2 * k, 2)).ToArray();
+
+            // Each step of the stroke must be one the dots' own settings allow.
+            for (int k = 1; k < dots.Length; k++)
+            {
+                Assert.True(Pattern_Lock.can_enter(board.FindChild(dots[k - 1])!, board.FindChild(dots[k])!), pattern);
+            }
+
+            game.Host.Press(game.Host.CentreOf($"/zoom_container/zoom5/board/{dots[0]}"));
+            var at = game.Host.CentreOf($"/zoom_container/zoom5/board/{dots[0]}");
+            foreach (string dot in dots.Skip(1))
+            {
+                var to = game.Host.CentreOf($"/zoom_container/zoom5/board/{dot}");
+                for (int step = 1; step <= 16; step++)
+                {
+                    game.Host.Move(System.Numerics.Vector2.Lerp(at, to, step / 16f));
+                }
+
+                at = to;
+            }
+
+            game.Host.Release();
+            stage++;
+            Assert.Equal(stage, Pattern_Lock.solved_num);
+            Assert.True(board.FindChild(light)!.ActiveSelf);
+        }
+
+        Assert.True(Global.code_arr[5]);
+        game.Wait(1.6);
+        Assert.True(game.Get("/Bg5/hotspots/zoom5/object").ActiveSelf);
+    }
+
+    [Fact]
     public void The_drawer_and_the_alcove_wait_behind_their_locks_and_a_loaded_game_shows_them_open_from_its_first_frame()
     {
         using (var game = RoomStart.Play())

@@ -17,6 +17,7 @@ public sealed class ShippedCloseupTests
         { 2, "/Bg2/hotspots/zoom22" },
         { 2, "/Bg2/hotspots/zoom19" },
         { 5, "/Bg5/hotspots/zoom2" },
+        { 5, "/Bg5/hotspots/zoom5" },
         { 3, "/Bg3/hotspots/zoom23" },
         { 3, "/Bg3/hotspots/zoom24" },
         { 4, "/Bg4/hotspots/zoom25" },
