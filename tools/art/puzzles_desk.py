@@ -9,6 +9,7 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
   engraved pictures above the wheels (ship, lighthouse, gull) say what each wheel counts.
 - zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre.
 - zoom2: the alcove pedestal's ten tiles (matching pairs): card-back.svg and the five faces face-1.svg ... face-5.svg.
+- zoom101: the globe stand's twelve counters and the wires of the sums rule (counter, digits 0 to 9).
 - zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
 - rooms: bg1/paint-object.svg (chalk rings on the copy once found), bg1/drawer-lock-panel.svg and
@@ -406,6 +407,74 @@ def inner3_scratches():
     return iz.svg(780, 300, d, "".join(out))
 
 
+# ---------------------------------------------------------------- zoom101: the counters on the globe's stand
+# counters 1..12 (px); each brass wire joins three of them, and its tag says what their counts must add up to
+CT = {1: (300, 130), 2: (450, 130), 3: (600, 130), 4: (300, 270), 5: (450, 270), 6: (600, 270),
+      7: (300, 410), 8: (450, 410), 9: (600, 410), 10: (160, 340), 11: (450, 520), 12: (740, 480)}
+# each wire: its colour, and where its tag hangs
+WIRES = {(1, 2, 3): ("#d8b050", (690, 130)), (4, 5, 6): ("#d8b050", (690, 270)), (7, 8, 9): ("#d8b050", (690, 410)),
+         (1, 4, 10): ("#c8603a", (160, 455)), (2, 5, 7): ("#6a9ad8", (225, 478)), (3, 8, 11): ("#5aa85a", (545, 530)),
+         (6, 9, 12): ("#b070c8", (835, 520))}
+CT_R = 44
+
+
+def z101_bg():
+    d = Defs()
+    plate_g = d.lin("z101p", [(0, "#3a2a1a"), (1, "#1e140c")], 0, 0, 1, 1)
+    brass = d.lin("z101b", iz.BRASS)
+    soft = d.blur("z101s", 8)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{plate_g}"/>',
+             iz.wood_grain(IN_X, IN_Y, IN_W, IN_H, 30, "#0a0602", 0.4, 101)]
+    # the sea chart under the wires: faint coast lines and a compass rose
+    rnd = random.Random(101)
+    for k in range(6):
+        y0 = IN_Y + 60 + k * 85
+        dpath = f"M{IN_X},{y0}" + "".join(f" q40,{rnd.uniform(-14, 14):.0f} 80,0" for _ in range(13))
+        scene.append(f'<path d="{dpath}" stroke="#c8a868" stroke-width="1" fill="none" opacity="0.12"/>')
+    for a, b, c, total in NUMBERLOCK_SUMS:
+        colour, (tx, ty) = WIRES[(a, b, c)]
+        pts = [CT[a], CT[b], CT[c]]
+        dpath = "M" + " L".join(f"{x},{y}" for x, y in pts)
+        scene.append(f'<path d="{dpath}" stroke="#000" stroke-width="10" fill="none" opacity="0.4" transform="translate(3,4)" stroke-linejoin="round"/>')
+        scene.append(f'<path d="{dpath}" stroke="{colour}" stroke-width="7" fill="none" stroke-linejoin="round"/>')
+        x2, y2 = pts[2]
+        scene.append(f'<path d="M{x2},{y2} L{tx},{ty}" stroke="{colour}" stroke-width="3" stroke-dasharray="5 5"/>')
+        scene.append(f'<circle cx="{tx}" cy="{ty}" r="25" fill="#000" opacity="0.5" filter="{soft}"/>'
+                     f'<circle cx="{tx}" cy="{ty}" r="23" fill="#efe2c0" stroke="{colour}" stroke-width="5"/>'
+                     f'<text x="{tx}" y="{ty + 9}" font-family="DejaVu Serif, serif" font-size="26" font-weight="bold" text-anchor="middle" fill="#2a1808">{total}</text>')
+    for k, (x, y) in CT.items():
+        scene.append(f'<circle cx="{x + 4}" cy="{y + 6}" r="{CT_R + 6}" fill="#000" opacity="0.5" filter="{soft}"/>'
+                     f'<circle cx="{x}" cy="{y}" r="{CT_R + 6}" fill="#2a1a0a" stroke="#8a6a2a" stroke-width="2"/>')
+    scene.append(f'<text x="900" y="120" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#e8d4a0">each wire</text>'
+                 f'<text x="900" y="148" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#e8d4a0">adds up to its tag</text>')
+    scene.append(warm_light(d, 420, 200, 560, 0.22))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+NUMBERLOCK_SUMS = [(1, 2, 3, 6), (4, 5, 6, 7), (7, 8, 9, 8), (1, 4, 10, 8), (2, 5, 7, 9), (3, 8, 11, 7), (6, 9, 12, 6)]
+
+
+def counter():
+    d = Defs()
+    g = d.rad("cg", [(0, "#fff4c0"), (0.55, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.8)
+    r = CT_R
+    return iz.svg(2 * r + 4, 2 * r + 4, d, f'<circle cx="{r + 2}" cy="{r + 2}" r="{r}" fill="{g}" stroke="#3a2408" stroke-width="2"/>'
+                                          f'<circle cx="{r + 2}" cy="{r + 2}" r="{r - 12}" fill="#f4ead0" stroke="#6a4a16" stroke-width="2"/>')
+
+
+def counter_digit(k):
+    d = Defs()
+    return iz.svg(60, 60, d, f'<text x="30" y="42" font-family="DejaVu Serif, serif" font-size="38" font-weight="bold" text-anchor="middle" fill="#2a1808">{k}</text>')
+
+
+def globe_glow():
+    """The globe's solved look in the room (160 x 160): a warm glow and a brass ring about its meridian."""
+    d = Defs()
+    g = d.rad("gg", [(0, "#ffd27a", 0.0), (0.7, "#ffd27a", 0.35), (1, "#ffd27a", 0)])
+    return iz.svg(160, 160, d, f'<circle cx="80" cy="80" r="80" fill="{g}"/><circle cx="80" cy="80" r="70" fill="none" stroke="#ffe8a0" stroke-width="3" opacity="0.8"/>')
+
+
 # ---------------------------------------------------------------- room looks (Bg1): rings on the copy, the drawer lock
 import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
@@ -475,6 +544,8 @@ def manifest():
              ("zoom/zoom19/hand-hours.svg, hand-minutes.svg", "224 x 224, 296 x 296", ", ".join(u(*c) for c in DIAL_C), "the hands, pointing up from the picture's centre (they turn about it)"),
              ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten"),
              ("zoom/zoom2/bg.svg", "1100 x 620", "(0, 0)", "the alcove pedestal's stone lid with ten tile beds"),
+             ("zoom/zoom101/bg.svg", "1100 x 620", "(0, 0)", "the globe stand's board: twelve counter beds, seven coloured wires and their sum tags"),
+             ("zoom/zoom101/counter.svg, digit-0.svg ... digit-9.svg", "92 x 92, 60 x 60", ", ".join(u(*CT[k]) for k in sorted(CT)), "counters c1..c12 and the digits each shows (children d0..d9, Counter_Look)"),
              ("zoom/zoom5/bg.svg", "1100 x 620", "(0, 0)", "the six-stud brass plate on the alcove wall and the bracket of three unlit lamps"),
              ("zoom/zoom5/stud.svg, stud-glow.svg", "100 x 100", ", ".join(u(*stud_xy(i)) for i in range(1, 7)), "the studs b1..b6 (b1 at the top, clockwise) and their glow (child \"circle\")"),
              ("zoom/zoom5/lamp-1.svg ... lamp-3.svg", "140 x 140", ", ".join(u(*l) for l in LAMPS), "the lamps lit: light1..light3"),
@@ -491,6 +562,7 @@ def manifest():
           "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
           "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
           "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
+          "| rooms/bg2/globe-object.svg | the globe's glow once its counters add up (close-up 101), at (-4.50, -1.10) |",
           "| rooms/bg5/plate-panel.svg, plate-object.svg | the six-stud plate right of the arch at (2.85, -0.95), dark / glowing with the third stroke (close-up 5) |"]
     return "\n".join(L) + "\n"
 
@@ -513,6 +585,11 @@ def main():
     write("zoom/inner3/scratches.svg", inner3_scratches())
     write("rooms/bg5/plate-panel.svg", room_plate(False))
     write("rooms/bg5/plate-object.svg", room_plate(True))
+    write("zoom/zoom101/bg.svg", z101_bg())
+    write("zoom/zoom101/counter.svg", counter())
+    for k in range(10):
+        write(f"zoom/zoom101/digit-{k}.svg", counter_digit(k))
+    write("rooms/bg2/globe-object.svg", globe_glow())
     write("zoom/zoom2/bg.svg", z2_bg())
     write("zoom/zoom2/card-back.svg", card_back())
     for pair in FACES:
@@ -527,6 +604,7 @@ def main():
         print(name, [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in diff_centres(box))])
     print("wheels", [f"({a:.2f}, {b:.2f})" for a, b in (u(x, WHEEL_Y) for x in WHEEL_X)])
     print("cards", [f"{u(x, y)}" for y in CARD_Y for x in CARD_X])
+    print("counters", {k: u(*v) for k, v in CT.items()})
     print("studs", [f"{u(*stud_xy(i))}" for i in range(1, 7)], "lamps", [f"{u(*l)}" for l in LAMPS])
     print("dials", [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in DIAL_C)])
 

@@ -83,6 +83,70 @@ public sealed class ShippedPuzzleTests
         Assert.True(game.Get(hotspot + "/object").ActiveSelf);
     }
 
+    /// <summary>Counts for counters 1 to 12 that meet every sum of the lock's own rule, found by a depth-first search.</summary>
+    private static int[]? Sums(int[] counts, int next)
+    {
+        foreach (var (a, b, c, total) in NumberLock.sums_rule)
+        {
+            int[] members = [a, b, c];
+            int sum = members.Where(m => m < next).Sum(m => counts[m]);
+            if (sum > total || (members.All(m => m < next) && sum != total))
+            {
+                return null;
+            }
+        }
+
+        if (next > 12)
+        {
+            return NumberLock.sums_hold(counts) ? counts : null;
+        }
+
+        for (int v = 0; v <= 9; v++)
+        {
+            counts[next] = v;
+            if (Sums(counts, next + 1) is { } found)
+            {
+                return found;
+            }
+        }
+
+        counts[next] = 0;
+        return null;
+    }
+
+    [Fact]
+    public void The_globe_counters_open_by_the_counts_a_search_over_the_sums_rule_finds_and_show_their_counts()
+    {
+        using var game = RoomStart.Play();
+        game.Tap("/inventory/right_arw");
+        game.Wait(0.5);
+        game.Tap("/Bg2/hotspots/zoom101");
+        game.Wait(0.5);
+        Assert.True(Global.seen_arr[101]);
+
+        var counts = Sums(new int[NumberLock.value_count], 1);
+
+        Assert.NotNull(counts);
+        for (int k = 1; k <= 12; k++)
+        {
+            for (int t = 0; t < counts[k]; t++)
+            {
+                Assert.False(Global.code_arr[101]);
+                game.Tap($"/zoom_container/zoom101/lock/c{k}");
+                game.Wait(0.3);
+            }
+
+            if (k < 12 && counts[k] is > 0 and <= 9)
+            {
+                Assert.True(game.Get($"/zoom_container/zoom101/lock/c{k}/d{counts[k]}").ActiveSelf);
+            }
+        }
+
+        Assert.True(Global.code_arr[101]);
+        game.Wait(1);
+        Assert.True(game.Get("/Bg2/hotspots/zoom101/object").ActiveSelf);
+    }
+
     [Fact]
     public void The_paintings_are_solved_by_reading_the_letter_and_tapping_each_difference()
     {

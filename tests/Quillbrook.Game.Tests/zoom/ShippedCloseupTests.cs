@@ -16,6 +16,7 @@ public sealed class ShippedCloseupTests
         { 1, "/Bg1/hotspots/zoom26" },
         { 2, "/Bg2/hotspots/zoom22" },
         { 2, "/Bg2/hotspots/zoom19" },
+        { 2, "/Bg2/hotspots/zoom101" },
         { 5, "/Bg5/hotspots/zoom2" },
         { 5, "/Bg5/hotspots/zoom5" },
         { 3, "/Bg3/hotspots/zoom23" },
