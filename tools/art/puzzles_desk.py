@@ -9,6 +9,7 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
   engraved pictures above the wheels (ship, lighthouse, gull) say what each wheel counts.
 - zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre.
 - zoom2: the alcove pedestal's ten tiles (matching pairs): card-back.svg and the five faces face-1.svg ... face-5.svg.
+- zoom0: the four keys on the desk's left drawer (a sequence lock), up and pressed, and their flash.
 - zoom101: the globe stand's twelve counters and the wires of the sums rule (counter, digits 0 to 9).
 - zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
@@ -475,6 +476,70 @@ def globe_glow():
     return iz.svg(160, 160, d, f'<circle cx="80" cy="80" r="80" fill="{g}"/><circle cx="80" cy="80" r="70" fill="none" stroke="#ffe8a0" stroke-width="3" opacity="0.8"/>')
 
 
+# ---------------------------------------------------------------- zoom0: the four keys on the desk's left drawer
+KEYS_X = (310, 470, 630, 790)
+KEYS_Y = 320
+KEY_SYMBOLS = ("star", "moon", "flame", "sun")      # buttons b1..b4
+
+
+def key_symbol(kind, cx, cy, c):
+    if kind == "sun":
+        rays = "".join(f'<path d="M{n(cx + 22 * math.cos(a))},{n(cy + 22 * math.sin(a))} L{n(cx + 34 * math.cos(a))},{n(cy + 34 * math.sin(a))}" stroke="{c}" stroke-width="5" stroke-linecap="round"/>'
+                       for a in (k * math.pi / 4 for k in range(8)))
+        return f'<circle cx="{cx}" cy="{cy}" r="15" fill="{c}"/>' + rays
+    if kind == "moon":
+        return f'<path d="M{cx + 8},{cy - 30} A30,30 0 1,0 {cx + 8},{cy + 30} A8,30 0 0,1 {cx + 8},{cy - 30}Z" fill="{c}"/>'
+    if kind == "star":
+        return f'<path d="{iz.star_d(cx, cy, 32, 13)}" fill="{c}"/>'
+    return (f'<path d="M{cx},{cy - 32} C{cx + 18},{cy - 10} {cx + 16},{cy + 14} {cx},{cy + 22} C{cx - 16},{cy + 14} {cx - 18},{cy - 10} {cx},{cy - 32}Z" fill="{c}"/>'
+            f'<rect x="{cx - 5}" y="{cy + 20}" width="10" height="14" fill="{c}"/>')
+
+
+def z0_bg():
+    d = Defs()
+    wood = d.lin("z0w", [(0, "#7a4828"), (0.5, "#5a3218"), (1, "#3a1e0c")])
+    plate_g = d.lin("z0p", [(0, "#f6dc8a"), (0.3, "#d0a648"), (0.7, "#a87c2c"), (1, "#6a4a16")], 0, 0, 1, 1)
+    soft = d.blur("z0s", 10)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{wood}"/>',
+             iz.wood_grain(IN_X, IN_Y, IN_W, IN_H, 40, "#2a1406", 0.35, 7),
+             f'<rect x="186" y="198" width="728" height="260" rx="30" fill="#000" opacity="0.55" filter="{soft}"/>',
+             f'<rect x="180" y="190" width="740" height="260" rx="30" fill="{plate_g}" stroke="#4a3010" stroke-width="2"/>']
+    for x in KEYS_X:
+        scene.append(f'<circle cx="{x}" cy="{KEYS_Y}" r="66" fill="#2a1a08"/>')
+    scene.append(f'<text x="550" y="506" font-family="DejaVu Serif, serif" font-size="21" font-style="italic" text-anchor="middle" fill="#f0dcb0" opacity="0.85">as they once hung upon the garden door</text>')
+    scene.append(warm_light(d, 480, 160, 620, 0.2))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+def key_button(kind, pressed):
+    d = Defs()
+    g = d.rad("kb", [(0, "#fff4c0"), (0.55, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.8) if not pressed else \
+        d.rad("kp", [(0, "#c8a060"), (0.6, "#8a6424"), (1, "#3a2408")], 0.5, 0.55, 0.8)
+    c, r = 60, 56 if not pressed else 52
+    shadow = '' if pressed else f'<circle cx="{c + 4}" cy="{c + 6}" r="{r}" fill="#000" opacity="0.5"/>'
+    return iz.svg(120, 120, d, shadow + f'<circle cx="{c}" cy="{c}" r="{r}" fill="{g}" stroke="#3a2408" stroke-width="2"/>'
+                  + key_symbol(kind, c, c, "#3a2408" if not pressed else "#1e1206"))
+
+
+def key_flash():
+    d = Defs()
+    g = d.rad("kf", [(0, "#fff6c8", 0.95), (0.5, "#ffd27a", 0.6), (1, "#ffb040", 0)])
+    return iz.svg(160, 160, d, f'<circle cx="80" cy="80" r="80" fill="{g}"/>')
+
+
+def drawer_keys(lit):
+    """The four little keys on the left drawer of the desk (the room's look of close-up 0), dark or glowing."""
+    d = Defs()
+    g = d.lin("dk", iz.BRASS)
+    out = [f'<rect x="1" y="2" width="84" height="20" rx="6" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="84" height="20" rx="6" fill="{g}" stroke="#3a2408"/>']
+    for k in range(4):
+        out.append(f'<circle cx="{12 + 20 * k}" cy="10" r="6" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    if lit:
+        out.insert(0, f'<rect x="-6" y="-6" width="96" height="32" rx="12" fill="#ffd27a" opacity="0.35"/>')
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="96" height="32" viewBox="-6 -6 96 32"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
+
+
 # ---------------------------------------------------------------- room looks (Bg1): rings on the copy, the drawer lock
 import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
@@ -544,6 +609,9 @@ def manifest():
              ("zoom/zoom19/hand-hours.svg, hand-minutes.svg", "224 x 224, 296 x 296", ", ".join(u(*c) for c in DIAL_C), "the hands, pointing up from the picture's centre (they turn about it)"),
              ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten"),
              ("zoom/zoom2/bg.svg", "1100 x 620", "(0, 0)", "the alcove pedestal's stone lid with ten tile beds"),
+             ("zoom/zoom0/bg.svg", "1100 x 620", "(0, 0)", "the brass key plate on the desk's left drawer, \"as they once hung upon the garden door\""),
+             ("zoom/zoom0/key1-top.svg ... key4-top.svg, key1-bot.svg ... key4-bot.svg", "120 x 120", ", ".join(u(x, KEYS_Y) for x in KEYS_X), "the keys b1..b4 (star, moon, flame, sun) up (child \"top\") and pressed (\"bot\")"),
+             ("zoom/zoom0/flash.svg", "160 x 160", "each key", "the key's own sprite, alpha 0: the flash of a pressed key"),
              ("zoom/zoom101/bg.svg", "1100 x 620", "(0, 0)", "the globe stand's board: twelve counter beds, seven coloured wires and their sum tags"),
              ("zoom/zoom101/counter.svg, digit-0.svg ... digit-9.svg", "92 x 92, 60 x 60", ", ".join(u(*CT[k]) for k in sorted(CT)), "counters c1..c12 and the digits each shows (children d0..d9, Counter_Look)"),
              ("zoom/zoom5/bg.svg", "1100 x 620", "(0, 0)", "the six-stud brass plate on the alcove wall and the bracket of three unlit lamps"),
@@ -562,6 +630,7 @@ def manifest():
           "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
           "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
           "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
+          "| rooms/bg1/keys-panel.svg, keys-object.svg | the four little keys on the desk's left top drawer at (-1.40, -1.17), dark / glowing (close-up 0) |",
           "| rooms/bg2/globe-object.svg | the globe's glow once its counters add up (close-up 101), at (-4.50, -1.10) |",
           "| rooms/bg5/plate-panel.svg, plate-object.svg | the six-stud plate right of the arch at (2.85, -0.95), dark / glowing with the third stroke (close-up 5) |"]
     return "\n".join(L) + "\n"
@@ -585,6 +654,13 @@ def main():
     write("zoom/inner3/scratches.svg", inner3_scratches())
     write("rooms/bg5/plate-panel.svg", room_plate(False))
     write("rooms/bg5/plate-object.svg", room_plate(True))
+    write("zoom/zoom0/bg.svg", z0_bg())
+    for k, kind in enumerate(KEY_SYMBOLS, 1):
+        write(f"zoom/zoom0/key{k}-top.svg", key_button(kind, False))
+        write(f"zoom/zoom0/key{k}-bot.svg", key_button(kind, True))
+    write("zoom/zoom0/flash.svg", key_flash())
+    write("rooms/bg1/keys-panel.svg", drawer_keys(False))
+    write("rooms/bg1/keys-object.svg", drawer_keys(True))
     write("zoom/zoom101/bg.svg", z101_bg())
     write("zoom/zoom101/counter.svg", counter())
     for k in range(10):

@@ -148,6 +148,31 @@ public sealed class ShippedPuzzleTests
     }
 
     [Fact]
+    public void The_desk_keys_open_when_pressed_in_the_answer_s_order_and_each_flashes()
+    {
+        using var game = RoomStart.Play();
+        Global.seen_arr[0] = true;
+        game.Tap("/Bg1/hotspots/zoom0");
+        game.Wait(0.5);
+        var lockObject = game.Get("/zoom_container/zoom0/lock");
+        var lk = lockObject.GetComponent<NumberLock>()!;
+        Assert.Equal(LockKind.Sequence, lk.kind);
+
+        foreach (string number in lk.answer.TrimEnd(',').Split(','))
+        {
+            var key = lockObject.Children.Single(c => c.Name[1..] == number);
+            game.Tap($"/zoom_container/zoom0/lock/{key.Name}");
+            game.Wait(0.1);
+            Assert.True(key.GetComponent<Engine.Rendering.SpriteRenderer>()!.Alpha > 0.5f, key.Name + " did not flash");
+            game.Wait(0.25);
+        }
+
+        Assert.True(Global.code_arr[0]);
+        game.Wait(1);
+        Assert.True(game.Get("/Bg1/hotspots/zoom0/object").ActiveSelf);
+    }
+
+    [Fact]
     public void The_paintings_are_solved_by_reading_the_letter_and_tapping_each_difference()
     {
         using var game = RoomStart.Play();

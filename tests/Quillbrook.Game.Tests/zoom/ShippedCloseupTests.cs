@@ -13,6 +13,7 @@ public sealed class ShippedCloseupTests
     {
         { 1, "/Bg1/hotspots/zoom1" },
         { 1, "/Bg1/hotspots/zoom3" },
+        { 1, "/Bg1/hotspots/zoom0" },
         { 1, "/Bg1/hotspots/zoom26" },
         { 2, "/Bg2/hotspots/zoom22" },
         { 2, "/Bg2/hotspots/zoom19" },
