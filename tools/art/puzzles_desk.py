@@ -10,6 +10,7 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
 - zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre.
 - zoom2: the alcove pedestal's ten tiles (matching pairs): card-back.svg and the five faces face-1.svg ... face-5.svg.
 - zoom0: the four keys on the desk's left drawer (a sequence lock), up and pressed, and their flash.
+- zoom20: the alcove's three strikers (a counting lock).
 - zoom101: the globe stand's twelve counters and the wires of the sums rule (counter, digits 0 to 9).
 - zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
@@ -540,6 +541,55 @@ def drawer_keys(lit):
     return f'<svg xmlns="http://www.w3.org/2000/svg" width="96" height="32" viewBox="-6 -6 96 32"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
 
 
+# ---------------------------------------------------------------- zoom20: the three strikers on the alcove's left wall
+STRIKE_X = (330, 550, 770)
+
+
+def points_symbol(kind, cx, cy, c):
+    if kind == "sun":      # eight rays
+        rays = "".join(f'<path d="M{n(cx + 34 * math.cos(a))},{n(cy + 34 * math.sin(a))} L{n(cx + 62 * math.cos(a))},{n(cy + 62 * math.sin(a))}" stroke="{c}" stroke-width="9" stroke-linecap="round"/>'
+                       for a in (k * math.pi / 4 for k in range(8)))
+        return f'<circle cx="{cx}" cy="{cy}" r="26" fill="{c}"/>' + rays
+    if kind == "star":     # five points
+        return f'<path d="{iz.star_d(cx, cy, 64, 26)}" fill="{c}"/>'
+    # a compass rose: four points
+    return f'<path d="{iz.star_d(cx, cy, 64, 16, k=4)}" fill="{c}"/><circle cx="{cx}" cy="{cy}" r="9" fill="#efe2c0"/>'
+
+
+def z20_bg():
+    d = Defs()
+    stone = d.lin("z20s", [(0, "#5a544c"), (1, "#2a2620")], 0, 0, 1, 1)
+    plate_g = d.lin("z20p", [(0, "#f6dc8a"), (0.3, "#d0a648"), (0.7, "#a87c2c"), (1, "#6a4a16")], 0, 0, 1, 1)
+    soft = d.blur("z20b", 10)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{stone}"/>']
+    for row in range(7):
+        y = IN_Y + row * 80
+        off = 60 if row % 2 else 0
+        for x in range(IN_X - 60 + off, IN_X + IN_W, 120):
+            scene.append(f'<rect x="{x}" y="{y}" width="114" height="74" rx="6" fill="#6a6258" opacity="0.3"/>')
+    scene.append(f'<rect x="176" y="82" width="760" height="440" rx="26" fill="#000" opacity="0.55" filter="{soft}"/>')
+    scene.append(f'<rect x="170" y="74" width="760" height="440" rx="26" fill="{plate_g}" stroke="#4a3010" stroke-width="2"/>')
+    for x, kind in zip(STRIKE_X, ("sun", "star", "compass")):
+        scene.append(f'<g transform="translate(0,2)" opacity="0.6">{points_symbol(kind, x, 190, "#fff0b8")}</g>{points_symbol(kind, x, 190, "#3a2408")}')
+        scene.append(f'<circle cx="{x}" cy="380" r="54" fill="#2a1a08"/>')
+    scene.append(f'<text x="550" y="492" font-family="DejaVu Serif, serif" font-size="21" font-style="italic" text-anchor="middle" fill="#3a2408">strike each as many times as it has points</text>')
+    scene.append(warm_light(d, 480, 160, 620, 0.2))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+def wall_strikers(lit):
+    """The three strikers' plate on the alcove wall left of the arch (the room's look of close-up 20)."""
+    d = Defs()
+    g = d.lin("ws", iz.BRASS)
+    out = [f'<rect x="2" y="3" width="90" height="50" rx="8" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="90" height="50" rx="8" fill="{g}" stroke="#3a2408"/>']
+    for k in range(3):
+        out.append(f'<circle cx="{18 + 27 * k}" cy="25" r="9" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    if lit:
+        out.insert(0, f'<rect x="-6" y="-6" width="102" height="62" rx="14" fill="#ffd27a" opacity="0.35"/>')
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="102" height="62" viewBox="-6 -6 102 62"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
+
+
 # ---------------------------------------------------------------- room looks (Bg1): rings on the copy, the drawer lock
 import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
@@ -612,6 +662,7 @@ def manifest():
              ("zoom/zoom0/bg.svg", "1100 x 620", "(0, 0)", "the brass key plate on the desk's left drawer, \"as they once hung upon the garden door\""),
              ("zoom/zoom0/key1-top.svg ... key4-top.svg, key1-bot.svg ... key4-bot.svg", "120 x 120", ", ".join(u(x, KEYS_Y) for x in KEYS_X), "the keys b1..b4 (star, moon, flame, sun) up (child \"top\") and pressed (\"bot\")"),
              ("zoom/zoom0/flash.svg", "160 x 160", "each key", "the key's own sprite, alpha 0: the flash of a pressed key"),
+             ("zoom/zoom20/bg.svg", "1100 x 620", "(0, 0)", "the strikers' plate: sun (8 rays), star (5 points), compass rose (4 points) over three counter beds; the counters are zoom101's"),
              ("zoom/zoom101/bg.svg", "1100 x 620", "(0, 0)", "the globe stand's board: twelve counter beds, seven coloured wires and their sum tags"),
              ("zoom/zoom101/counter.svg, digit-0.svg ... digit-9.svg", "92 x 92, 60 x 60", ", ".join(u(*CT[k]) for k in sorted(CT)), "counters c1..c12 and the digits each shows (children d0..d9, Counter_Look)"),
              ("zoom/zoom5/bg.svg", "1100 x 620", "(0, 0)", "the six-stud brass plate on the alcove wall and the bracket of three unlit lamps"),
@@ -632,6 +683,7 @@ def manifest():
           "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
           "| rooms/bg1/keys-panel.svg, keys-object.svg | the four little keys on the desk's left top drawer at (-1.40, -1.17), dark / glowing (close-up 0) |",
           "| rooms/bg2/globe-object.svg | the globe's glow once its counters add up (close-up 101), at (-4.50, -1.10) |",
+          "| rooms/bg5/strikers-panel.svg, strikers-object.svg | the strikers' plate left of the arch at (-2.85, -0.95), dark / glowing (close-up 20) |",
           "| rooms/bg5/plate-panel.svg, plate-object.svg | the six-stud plate right of the arch at (2.85, -0.95), dark / glowing with the third stroke (close-up 5) |"]
     return "\n".join(L) + "\n"
 
@@ -661,6 +713,9 @@ def main():
     write("zoom/zoom0/flash.svg", key_flash())
     write("rooms/bg1/keys-panel.svg", drawer_keys(False))
     write("rooms/bg1/keys-object.svg", drawer_keys(True))
+    write("zoom/zoom20/bg.svg", z20_bg())
+    write("rooms/bg5/strikers-panel.svg", wall_strikers(False))
+    write("rooms/bg5/strikers-object.svg", wall_strikers(True))
     write("zoom/zoom101/bg.svg", z101_bg())
     write("zoom/zoom101/counter.svg", counter())
     for k in range(10):

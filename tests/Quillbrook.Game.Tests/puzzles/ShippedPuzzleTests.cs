@@ -50,13 +50,16 @@ public sealed class ShippedPuzzleTests
     [Theory]
     [InlineData(1, 3, "/Bg1/hotspots/zoom3")]
     [InlineData(2, 19, "/Bg2/hotspots/zoom19")]
+    [InlineData(5, 20, "/Bg5/hotspots/zoom20")]
     public void Each_shipped_lock_opens_by_the_taps_a_search_over_its_own_move_rule_finds(int view, int zoom, string hotspot)
     {
         using var game = RoomStart.Play();
-        if (view == 2)
+        if (view != 1)
         {
-            game.Tap("/inventory/right_arw");
-            game.Wait(0.5);
+            Global.current_bg = view;
+            game.Get("/Bg1").SetActive(false);
+            game.Get("/Bg" + view.ToString(CultureInfo.InvariantCulture)).SetActive(true);
+            game.Frames(1);
         }
 
         // The clue is reached by play in the room's scripts; here the lock itself is under test.

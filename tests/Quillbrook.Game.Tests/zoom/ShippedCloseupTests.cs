@@ -20,6 +20,7 @@ public sealed class ShippedCloseupTests
         { 2, "/Bg2/hotspots/zoom101" },
         { 5, "/Bg5/hotspots/zoom2" },
         { 5, "/Bg5/hotspots/zoom5" },
+        { 5, "/Bg5/hotspots/zoom20" },
         { 3, "/Bg3/hotspots/zoom23" },
         { 3, "/Bg3/hotspots/zoom24" },
         { 4, "/Bg4/hotspots/zoom25" },
