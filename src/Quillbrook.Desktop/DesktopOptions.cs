@@ -50,6 +50,9 @@ internal sealed record DesktopOptions
     /// <summary>Turn the testing overlay on.</summary>
     public bool Testing { get; init; }
 
+    /// <summary>Read the mouse button once a frame instead of taking its every event (benchmarks compare the two).</summary>
+    public bool PollButton { get; init; }
+
     /// <summary>The content folder to use.</summary>
     public string ContentFolder => Path.GetFullPath(Content ?? Path.Combine(AppContext.BaseDirectory, "content"));
 

@@ -41,6 +41,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private readonly double _windowMs;
     private readonly double _audioMs;
     private readonly Action _drawCursor;
+    private readonly Action<bool, Vector2> _pushButton;
     private CursorState? _cursor;
     private float _cursorScale = 1f;
     private bool _customCursor;
@@ -64,6 +65,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         // the pictures the last run showed first are rasterised meanwhile, at the scale the asked window size gives.
         SvgRasterizer.BeginWarmUp();
         World = new World(services, log: log);
+        _pushButton = World.Input.PushButton;
         World.Assets.ContentRoot = options.ContentFolder;
         World.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
         _textures = new TextureCache(options.ContentFolder, log);
@@ -90,6 +92,15 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         if (!Raylib.IsWindowReady())
         {
             throw new NoWindowException("the display did not give one (see the messages above)");
+        }
+
+        if (options.PollButton)
+        {
+            _log.Line("input: the mouse button is read once a frame");
+        }
+        else if (!ButtonHook.Install(out string? noHook))
+        {
+            _log.Warning($"input: the mouse button is read once a frame, so a click shorter than a frame may be missed (its events could not be hooked: {noHook})");
         }
 
         Raylib.SetWindowMinSize(DesktopOptions.MinWindow.Width, DesktopOptions.MinWindow.Height);
@@ -202,8 +213,14 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
         if (_scripted)
         {
+            ButtonHook.Clear();
             World.Input.SetPointer(World.Camera.WorldToScreen(_scriptPointer));
             World.Input.SetButton(_scriptButton);
+        }
+        else if (ButtonHook.Installed)
+        {
+            ButtonHook.Drain(_pushButton);
+            World.Input.SetPointer(Raylib.GetMousePosition());
         }
         else
         {

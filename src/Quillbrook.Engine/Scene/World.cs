@@ -152,7 +152,6 @@ public sealed class World
         Overlaps.Update();
         Scheduler.ResumeEndOfFrame();
         FlushDestroyed();
-        Input.EndFrame();
     }
 
     /// <summary>Notes that the tree's shape, active states or components changed, so the frame list is gathered again.</summary>
