@@ -37,7 +37,7 @@ internal sealed class ClickBenchmark : IBenchmark
         target.AddComponent(new BoxCollider { Size = new Vector2(12.8f, 7.2f) });
         var counter = new Counter();
         target.AddComponent(counter);
-        host.SetRoot(root, []);
+        host.SetRoot(root, null);
         host.Run(30);
         string window = Xdotool("search", "--name", "^Quillbrook$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
             ?? throw new InvalidOperationException("xdotool found no Quillbrook window");

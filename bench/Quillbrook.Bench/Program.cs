@@ -20,6 +20,7 @@ internal static class Program
         new WindowBenchmarks.MemoryBenchmark(),
         new FrameBenchmark(),
         new ClickBenchmark(),
+        new WindowBenchmarks.HitchBenchmark(),
     ];
 
     private static int Main(string[] args)

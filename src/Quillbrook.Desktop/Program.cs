@@ -9,6 +9,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        MallocTuning.Apply();
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
         return commandLine.Root.Parse(args).Invoke();
@@ -59,8 +60,7 @@ internal static class Program
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var result = GameSetup.LoadQuietly(options.ContentFolder, scene, options, log);
-            IReadOnlyList<string> ahead = result.Succeeded ? GameSetup.PicturesNamedBy(options.ContentFolder, scene) : [];
-            return (Result: result, Ahead: ahead, Ms: watch.Elapsed.TotalMilliseconds);
+            return (Result: result, Ms: watch.Elapsed.TotalMilliseconds);
         });
 
         using var services = new DesktopServices(dataFolder, options.Platform, log);
@@ -76,7 +76,7 @@ internal static class Program
         }
 
         using var host = window;
-        var (loaded, picturesAhead, sceneMs) = loading.GetAwaiter().GetResult();
+        var (loaded, sceneMs) = loading.GetAwaiter().GetResult();
         GameSetup.Report(loaded, log);
         if (!loaded.Succeeded || loaded.Root is null)
         {
@@ -85,7 +85,7 @@ internal static class Program
         }
 
         log.Line($"start-up: scene {sceneMs:0} ms, beside the window");
-        host.SetRoot(loaded.Root, picturesAhead);
+        host.SetRoot(loaded.Root, new Game.RoomLookAhead());
         int status = 0;
         try
         {

@@ -18,7 +18,8 @@ namespace Quillbrook.Desktop.Hosting;
 /// </remarks>
 internal sealed class WindowHost : IScriptDriver, IDisposable
 {
-    private const int PrefetchPerFrame = 16;
+    /// <summary>Frames between two looks at what is one step away (a tap takes longer than this to change the screen).</summary>
+    private const int LookAheadEvery = 6;
 
     private readonly DesktopOptions _options;
     private readonly Log _log;
@@ -34,8 +35,10 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private bool _scriptButton;
     private bool _cursorHidden;
     private bool _firstFrameDrawn;
-    private readonly List<string> _prefetch = [];
-    private int _prefetchNext;
+    private ILookAhead? _lookAhead;
+    private readonly List<GameObject> _aheadObjects = [];
+    private readonly List<Engine.Assets.Picture> _aheadPictures = [];
+    private readonly FrameTimes _frameTimes = new();
     private readonly StartupHint.Contents _hint;
     private IReadOnlyList<string> _firstPictures = [];
     private readonly double _windowMs;
@@ -68,7 +71,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _pushButton = World.Input.PushButton;
         World.Assets.ContentRoot = options.ContentFolder;
         World.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
-        _textures = new TextureCache(options.ContentFolder, log);
+        _textures = new TextureCache(options.ContentFolder, log, (long)options.PictureBudgetMb << 20);
         _hint = StartupHint.Read(services.DataFolder, options.ContentFolder);
         _fonts = new FontCache(log);
         foreach (var (family, size) in _hint.Fonts)
@@ -139,11 +142,14 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <summary>The texture cache (for benchmarks and diagnostics).</summary>
     public TextureCache Textures => _textures;
 
-    /// <summary>Makes <paramref name="root"/> the scene and remembers which pictures to rasterise ahead of need.</summary>
-    public void SetRoot(GameObject root, IEnumerable<string> picturesAhead)
+    /// <summary>The lengths of the frames after the first.</summary>
+    public FrameTimes FrameTimes => _frameTimes;
+
+    /// <summary>Makes <paramref name="root"/> the scene; <paramref name="lookAhead"/> names what to prepare before it is shown.</summary>
+    public void SetRoot(GameObject root, ILookAhead? lookAhead)
     {
         World.SetRoot(root);
-        _prefetch.AddRange(picturesAhead);
+        _lookAhead = lookAhead;
     }
 
     /// <summary>Plays until the window closes, the game quits, or <paramref name="frames"/> frames have run.</summary>
@@ -228,8 +234,13 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             World.Input.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
+        if (_firstFrameDrawn)
+        {
+            _frameTimes.Mark();
+        }
+
         _services.DeliverCompleted();
-        _textures.UploadFinished();
+        _textures.BeginFrame();
         float dt = FramesRun == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
         World.Step(dt);
         _audio.Apply(World.Audio);
@@ -263,14 +274,18 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms, first frame {sinceStart:0} ms after the program started");
             _firstFrameDrawn = true;
         }
-        else
+        else if (FramesDrawn % LookAheadEvery == 1)
         {
-            QueuePrefetch(scale);
+            LookAhead(scale);
         }
 
         _capture.BeginFrame(width, height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Draw(list, World.Camera);
+        if (_options.Testing)
+        {
+            DrawPictureCounts(height);
+        }
 
         // A requested capture is taken where the scene ends; the cursor is drawn over the window afterwards, so a frozen
         // picture of the room never shows it.
@@ -278,6 +293,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _cursor = list.Cursor;
         _cursorScale = scale;
         _capture.Present(_drawCursor);
+        _textures.EndFrame();
         SetSystemCursor(!_customCursor);
         if (FramesDrawn == 0 && !StartupHint.Write(_services.DataFolder, new StartupHint.Contents(_firstPictures, [.. _fonts.Loaded]), _hint))
         {
@@ -307,6 +323,18 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        const double Mb = 1024.0 * 1024.0;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (_frameTimes.Count > 0)
+        {
+            _log.Line(string.Create(c, $"frames: {_frameTimes.Count} after the first; longest {_frameTimes.LongestMs:0.0} ms, 99th percentile {_frameTimes.Percentile(0.99):0.0} ms"));
+        }
+
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+        {
+            _log.Line(string.Create(c, $"memory: peak resident {self.PeakWorkingSet64 / Mb:0.0} MB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / Mb:0.0} MB committed); pictures: at most {_textures.PeakBytes / Mb:0.0} MB of the {_textures.BudgetBytes / Mb:0} MB budget, {_textures.TextureCount} textures held at the end, {_textures.ReleasedCount} released on the way"));
+        }
+
         _audio.Dispose();
         _capture.Dispose();
         _textures.Dispose();
@@ -314,20 +342,34 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>
-    /// Starts background rasterisation of the next few pictures the scene names. Finding a picture reads its size from
-    /// its file, so they are taken a handful per frame after the first, and no frame pays for all of them.
-    /// </summary>
-    private void QueuePrefetch(float scale)
+    /// <summary>Names the pictures of what is one step away to the texture cache, which prepares them while its budget has room.</summary>
+    private void LookAhead(float scale)
     {
-        int end = Math.Min(_prefetch.Count, _prefetchNext + PrefetchPerFrame);
-        for (; _prefetchNext < end; _prefetchNext++)
+        if (_lookAhead is null)
         {
-            if (World.Assets.GetPicture(_prefetch[_prefetchNext]) is { } picture)
-            {
-                _textures.Prefetch(picture, scale);
-            }
+            return;
         }
+
+        _aheadObjects.Clear();
+        _lookAhead.Collect(World, _aheadObjects);
+        _aheadPictures.Clear();
+        foreach (var o in _aheadObjects)
+        {
+            ScenePictures.Collect(o, _aheadPictures);
+        }
+
+        _textures.SetAhead(_aheadPictures, scale);
+    }
+
+    /// <summary>The testing overlay's line about pictures: textures held, their bytes and the budget.</summary>
+    private void DrawPictureCounts(int height)
+    {
+        const double Mb = 1024.0 * 1024.0;
+        string text = string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"pictures: {_textures.TextureCount} textures, {_textures.TextureBytes / Mb:0.0} MB (+{_textures.PixelBytes / Mb:0.0} MB being drawn) of {_textures.BudgetBytes / Mb:0} MB");
+        var (font, _, _) = _fonts.Get(null, 16);
+        Raylib.DrawTextEx(font, text, new Vector2(8, height - 24), 16, 0, Raylib_cs.Color.RayWhite);
     }
 
     private static IEnumerable<Engine.Assets.Picture> PicturesIn(DrawList list)

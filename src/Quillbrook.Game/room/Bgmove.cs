@@ -141,7 +141,7 @@ public class Bgmove : Component, ISelfChecking
     private bool in_number_lock() =>
         GameObject.Parent?.Components.Any(c => c.GetType().Name == "NumberLock") == true;
 
-    private static bool TryTarget(string name, out int n)
+    internal static bool TryTarget(string name, out int n)
     {
         n = 0;
         return name.Length > 3
