@@ -54,7 +54,6 @@ internal static class Program
     private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
     {
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
-        Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
         var loading = Task.Run(() =>
         {

@@ -64,14 +64,14 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _log = log;
         _drawCursor = DrawCursorOverlay;
         _services = services;
-        // The SVG code loads while the scene loads and the window opens, so the first frame's pictures do not pay for it;
-        // the pictures the last run showed first are rasterised meanwhile, at the scale the asked window size gives.
-        SvgRasterizer.BeginWarmUp();
+        // The pictures the last run showed first come from the pixels it kept, or are rasterised while the scene loads and
+        // the window opens, at the scale the asked window size gives; only then is the SVG code loaded ahead (warmed up).
         World = new World(services, log: log);
         _pushButton = World.Input.PushButton;
         World.Assets.ContentRoot = options.ContentFolder;
         World.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
-        _textures = new TextureCache(options.ContentFolder, log, (long)options.PictureBudgetMb << 20);
+        var kept = new FirstFramePixels(services.DataFolder, options.ContentFolder);
+        _textures = new TextureCache(options.ContentFolder, log, (long)options.PictureBudgetMb << 20) { Kept = kept };
         _hint = StartupHint.Read(services.DataFolder, options.ContentFolder);
         _fonts = new FontCache(log);
         foreach (var (family, size) in _hint.Fonts)
@@ -79,12 +79,19 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             _fonts.Preload(family, size);
         }
 
+        // Pictures the last start kept the pixels of are read at the first frame; only the others are rasterised meanwhile.
         foreach (string path in _hint.Pictures)
         {
-            if (World.Assets.GetPicture(path) is { } picture)
+            if (World.Assets.GetPicture(path) is { } picture && !kept.Has(path, RasterRule.PixelSize(picture.WidthPx, picture.HeightPx, World.Camera.Scale)))
             {
+                SvgRasterizer.BeginWarmUp();
                 _textures.Prefetch(picture, World.Camera.Scale);
             }
+        }
+
+        if (_hint.Pictures.Count == 0)
+        {
+            SvgRasterizer.BeginWarmUp();
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -261,17 +268,16 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         float scale = World.Camera.Scale;
         if (!_firstFrameDrawn)
         {
-            // The first frame waits only for the pictures it shows; the rest follow on background threads once it is
-            // on screen (see QueuePrefetch).
+            // The first frame waits only for the pictures it shows, from the pixels the last start kept where they are still
+            // good; what is one step away follows in the background once it is on screen (see LookAhead).
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            SvgRasterizer.FinishWarmUp();
             _textures.FinishPending(TimeSpan.FromSeconds(2));
             var first = PicturesIn(list);
-            _textures.RasteriseNow(first, scale);
+            int drawn = _textures.RasteriseNow(first, scale);
             _firstPictures = [.. first.Select(p => p.Path).Distinct()];
 
             double sinceStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms, first frame {sinceStart:0} ms after the program started");
+            _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms ({drawn} of {_firstPictures.Count} rasterised), first frame {sinceStart:0} ms after the program started");
             _firstFrameDrawn = true;
         }
         else if (FramesDrawn % LookAheadEvery == 1)
@@ -369,7 +375,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             System.Globalization.CultureInfo.InvariantCulture,
             $"pictures: {_textures.TextureCount} textures, {_textures.TextureBytes / Mb:0.0} MB (+{_textures.PixelBytes / Mb:0.0} MB being drawn) of {_textures.BudgetBytes / Mb:0} MB");
         var (font, _, _) = _fonts.Get(null, 16);
-        Raylib.DrawTextEx(font, text, new Vector2(8, height - 24), 16, 0, Raylib_cs.Color.RayWhite);
+        Raylib.DrawTextEx(font, text, new Vector2(8, height - 48), 16, 0, Raylib_cs.Color.RayWhite);
     }
 
     private static IEnumerable<Engine.Assets.Picture> PicturesIn(DrawList list)

@@ -82,6 +82,9 @@ internal sealed class TextureCache : IDisposable
         _workers = workers ?? 1;
     }
 
+    /// <summary>Where the first frame's pixels are kept for the next start, or null.</summary>
+    public FirstFramePixels? Kept { get; init; }
+
     /// <summary>The folder SVG paths are relative to.</summary>
     public string ContentRoot { get; }
 
@@ -150,26 +153,50 @@ internal sealed class TextureCache : IDisposable
     /// Rasterises <paramref name="pictures"/> at <paramref name="scale"/> with every core and uploads them before returning,
     /// so that the frame about to be drawn has them.
     /// </summary>
-    public void RasteriseNow(IEnumerable<Picture> pictures, float scale)
+    /// <remarks>
+    /// With <see cref="Kept"/>, pixels kept from an earlier start are used where they are still good, and what had to be
+    /// rasterised is kept there for the next start (written in the background).
+    /// </remarks>
+    /// <returns>How many pictures had to be rasterised.</returns>
+    public int RasteriseNow(IEnumerable<Picture> pictures, float scale)
     {
+        var kept = Kept;
         var wanted = pictures.Where(p => p.Kind == PictureKind.Svg).DistinctBy(p => p.Path).Where(p => NeedsWork(p, scale)).ToList();
-        if (wanted.Count == 0)
-        {
-            return;
-        }
-
         foreach (var p in wanted)
         {
             var (w, h) = RasterRule.PixelSize(p.WidthPx, p.HeightPx, scale);
             Interlocked.Add(ref _pixelBytes, (long)w * h * 4);
         }
 
+        if (kept is not null)
+        {
+            for (int i = wanted.Count - 1; i >= 0; i--)
+            {
+                var p = wanted[i];
+                var (w, h) = RasterRule.PixelSize(p.WidthPx, p.HeightPx, scale);
+                if (kept.TryRead(p.Path, w, h) is var pixels and not 0)
+                {
+                    Upload(new Finished(p, scale, w, h, (long)w * h * 4, pixels, null));
+                    wanted.RemoveAt(i);
+                }
+            }
+        }
+
+        if (wanted.Count == 0)
+        {
+            return 0;
+        }
+
+        SvgRasterizer.FinishWarmUp();
         var results = new Finished[wanted.Count];
         Parallel.For(0, wanted.Count, i => results[i] = Rasterise(wanted[i], scale, bands: 0));
         foreach (var r in results)
         {
+            GetEntry(r.Picture).Keep = true;
             Upload(r);
         }
+
+        return wanted.Count;
     }
 
     /// <summary>Starts rasterising <paramref name="picture"/> at <paramref name="scale"/>, in bands on every core, unless it is already good or on its way (the first frame's pictures, before the window opens).</summary>
@@ -177,6 +204,7 @@ internal sealed class TextureCache : IDisposable
     {
         Want(picture, scale, now: true);
         GetEntry(picture).AllCores = true;
+        GetEntry(picture).Keep = true;
         StartWanted();
     }
 
@@ -485,6 +513,18 @@ internal sealed class TextureCache : IDisposable
                 return;
             }
 
+            if (entry.Keep && Kept is { } kept)
+            {
+                entry.Keep = false;
+                byte[] copy;
+                unsafe
+                {
+                    copy = new ReadOnlySpan<byte>((void*)r.Pixels, checked((int)r.Bytes)).ToArray();
+                }
+
+                _ = Task.Run(() => kept.Write(r.Picture.Path, r.Width, r.Height, copy));
+            }
+
             var texture = _store.Upload(r.Pixels, r.Width, r.Height);
             if (entry.HasTexture)
             {
@@ -534,6 +574,7 @@ internal sealed class TextureCache : IDisposable
         public bool Wanted;
         public bool WantedNow;
         public bool AllCores;
+        public bool Keep;
         public float WantedScale;
     }
 
