@@ -28,7 +28,7 @@ public sealed class FirstFramePixelsTests : IDisposable
         File.WriteAllText(svg, "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='2'/>");
         byte[] pixels = [.. Enumerable.Range(0, 4 * 2 * 4).Select(i => (byte)i)];
         var kept = new FirstFramePixels(_data, _content);
-        Assert.True(kept.Write("svg/ui/a.svg", 4, 2, pixels));
+        Assert.True(kept.Write(Engine.Assets.Picture.FromSvg("svg/ui/a.svg", 4, 2), 4, 2, pixels));
 
         int width = 4;
         switch (change)
@@ -51,6 +51,7 @@ public sealed class FirstFramePixelsTests : IDisposable
         nint read = kept.TryRead("svg/ui/a.svg", width, 2);
         Assert.Equal(used, read != 0);
         Assert.Equal(used, kept.Has("svg/ui/a.svg", (width, 2)));
+        Assert.Equal(used, kept.Has("svg/ui/a.svg", (w, h) => ((int)w + width - 4, (int)h)));
         if (read != 0)
         {
             byte[] back = new byte[pixels.Length];

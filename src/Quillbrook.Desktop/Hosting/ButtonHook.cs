@@ -39,6 +39,39 @@ internal static unsafe class ButtonHook
     /// <summary>True once the hook is installed: the button comes from <see cref="Drain"/>, not from polling.</summary>
     public static bool Installed => s_installed;
 
+    /// <summary>Where raylib's library is and the symbols the hook needs from it, read ahead (<see cref="ReadSymbols"/>).</summary>
+    public static Task<Found>? Symbols { get; set; }
+
+    /// <summary>What <see cref="ReadSymbols"/> found: the library and two of its functions' offsets, or why not.</summary>
+    internal sealed record Found(string? Library, ulong ExportedAt, ulong SetAt, string? Problem);
+
+    /// <summary>Finds raylib's loaded library and reads the offsets of the functions the hook needs (no window needed).</summary>
+    public static Found ReadSymbols()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new Found(null, 0, 0, "only found on Linux");
+        }
+
+        // Raylib-cs loads the library on its first call; this one needs no window.
+        _ = Raylib.IsWindowReady();
+        string? library = LoadedLibrary("libraylib.so");
+        if (library is null)
+        {
+            return new Found(null, 0, 0, "raylib's library was not found among the loaded ones");
+        }
+
+        var symbols = ElfSymbols.ReadFunctions(library, ["GetWindowHandle", "glfwSetMouseButtonCallback"], out string? problem);
+        if (symbols is null)
+        {
+            return new Found(null, 0, 0, problem);
+        }
+
+        return symbols.TryGetValue("GetWindowHandle", out ulong exportedAt) && symbols.TryGetValue("glfwSetMouseButtonCallback", out ulong setAt)
+            ? new Found(library, exportedAt, setAt, null)
+            : new Found(null, 0, 0, "the library names no glfwSetMouseButtonCallback");
+    }
+
     /// <summary>Installs the hook on raylib's window (after it opened); returns false, with the reason, when it cannot.</summary>
     public static bool Install(out string? problem)
     {
@@ -48,39 +81,21 @@ internal static unsafe class ButtonHook
             return true;
         }
 
-        if (!OperatingSystem.IsLinux())
+        var found = (Symbols ?? Task.FromResult(ReadSymbols())).GetAwaiter().GetResult();
+        if (found.Library is null)
         {
-            problem = "only found on Linux";
+            problem = found.Problem;
             return false;
         }
 
-        string? library = LoadedLibrary("libraylib.so");
-        if (library is null)
-        {
-            problem = "raylib's library was not found among the loaded ones";
-            return false;
-        }
-
-        var symbols = ElfSymbols.ReadFunctions(library, ["GetWindowHandle", "glfwSetMouseButtonCallback"], out problem);
-        if (symbols is null)
-        {
-            return false;
-        }
-
-        if (!symbols.TryGetValue("GetWindowHandle", out ulong exportedAt) || !symbols.TryGetValue("glfwSetMouseButtonCallback", out ulong setAt))
-        {
-            problem = "the library names no glfwSetMouseButtonCallback";
-            return false;
-        }
-
-        if (!NativeLibrary.TryLoad(library, out nint handle) || !NativeLibrary.TryGetExport(handle, "GetWindowHandle", out nint exported))
+        if (!NativeLibrary.TryLoad(found.Library, out nint handle) || !NativeLibrary.TryGetExport(handle, "GetWindowHandle", out nint exported))
         {
             problem = "raylib's GetWindowHandle could not be found in the loaded library";
             return false;
         }
 
         // The distance between two functions is fixed by the file; where it was loaded is known from the exported one.
-        nint setCallback = exported - (nint)exportedAt + (nint)setAt;
+        nint setCallback = exported - (nint)found.ExportedAt + (nint)found.SetAt;
         void* window = Raylib.GetWindowHandle();
         if (window is null)
         {

@@ -82,7 +82,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         // Pictures the last start kept the pixels of are read at the first frame; only the others are rasterised meanwhile.
         foreach (string path in _hint.Pictures)
         {
-            if (World.Assets.GetPicture(path) is { } picture && !kept.Has(path, RasterRule.PixelSize(picture.WidthPx, picture.HeightPx, World.Camera.Scale)))
+            if (!kept.Has(path, (w, h) => RasterRule.PixelSize(w, h, World.Camera.Scale)) && World.Assets.GetPicture(path) is { } picture)
             {
                 SvgRasterizer.BeginWarmUp();
                 _textures.Prefetch(picture, World.Camera.Scale);
@@ -94,6 +94,8 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             SvgRasterizer.BeginWarmUp();
         }
 
+        // The windowing layer's symbols are read from raylib's library file while the window opens.
+        var hookSymbols = options.PollButton ? null : Task.Run(ButtonHook.ReadSymbols);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib would stop the loop inside the frame while the window is minimised; the game runs on instead (the world
         // steps, sound and scripts go on) and only the drawing pauses (see SkipDrawing).
@@ -102,6 +104,11 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         if (!Raylib.IsWindowReady())
         {
             throw new NoWindowException("the display did not give one (see the messages above)");
+        }
+
+        if (hookSymbols is not null)
+        {
+            ButtonHook.Symbols = hookSymbols;
         }
 
         if (options.PollButton)

@@ -522,7 +522,7 @@ internal sealed class TextureCache : IDisposable
                     copy = new ReadOnlySpan<byte>((void*)r.Pixels, checked((int)r.Bytes)).ToArray();
                 }
 
-                _ = Task.Run(() => kept.Write(r.Picture.Path, r.Width, r.Height, copy));
+                _ = Task.Run(() => kept.Write(r.Picture, r.Width, r.Height, copy));
             }
 
             var texture = _store.Upload(r.Pixels, r.Width, r.Height);
