@@ -21,6 +21,7 @@ internal static class Program
         new FrameBenchmark(),
         new ClickBenchmark(),
         new WindowBenchmarks.HitchBenchmark(),
+        new PlaythroughBenchmark(),
     ];
 
     private static int Main(string[] args)

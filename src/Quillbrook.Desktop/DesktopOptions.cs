@@ -20,6 +20,9 @@ internal sealed record DesktopOptions
     /// <summary>The window's height in pixels at start.</summary>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>True when the window size came from the command line rather than its default.</summary>
+    public bool WindowGiven { get; init; }
+
     /// <summary>Start in fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
@@ -59,14 +62,28 @@ internal sealed record DesktopOptions
     /// <summary>Read the mouse button once a frame instead of taking its every event (benchmarks compare the two).</summary>
     public bool PollButton { get; init; }
 
+    /// <summary>The root the web documents are fetched below instead of their configured addresses (an http or https address).</summary>
+    public Uri? WebRoot { get; init; }
+
+    /// <summary>The domain the simulated hosting page reports (web path), or null for the publisher portal's.</summary>
+    public string? Site { get; init; }
+
+    /// <summary>Settings of the simulated services, "key=value" each, after those of <see cref="SimulateFile"/>.</summary>
+    public IReadOnlyList<string> Simulate { get; init; } = [];
+
+    /// <summary>A file of simulated-service settings, one "key=value" a line.</summary>
+    public string? SimulateFile { get; init; }
+    /// <summary>Only print the shortest route through the room.</summary>
+    public bool Walkthrough { get; init; }
+
     /// <summary>The content folder to use.</summary>
     public string ContentFolder => Path.GetFullPath(Content ?? Path.Combine(AppContext.BaseDirectory, "content"));
 
     /// <summary>The smallest window, in pixels: what <c>--window</c> accepts and how far the window can be shrunk.</summary>
-    public static WindowSize MinWindow { get; } = new(320, 180);
+    public static WindowSize MinWindow { get; } = new(Game.Play_Settings.min_width, Game.Play_Settings.min_height);
 
     /// <summary>The largest window <c>--window</c> accepts, in pixels.</summary>
-    public static WindowSize MaxWindow { get; } = new(16384, 16384);
+    public static WindowSize MaxWindow { get; } = new(Game.Play_Settings.max_size, Game.Play_Settings.max_size);
 }
 
 /// <summary>A window size in pixels, written "WxH" (e.g. 1280x720).</summary>
@@ -95,6 +112,11 @@ internal sealed class DesktopCommandLine
     private readonly Option<bool> _check = new("--check") { Description = "Validate the content and print a report; non-zero exit on errors" };
     private readonly Option<bool> _testing = new("--testing") { Description = "Turn the testing overlay on" };
     private readonly Option<int> _pictureBudget = new("--picture-budget") { Description = "Most memory the pictures may take, in MiB (at least 16)", HelpName = "MB", CustomParser = ParseBudget, DefaultValueFactory = _ => DesktopOptions.DefaultPictureBudgetMb };
+    private readonly Option<Uri?> _webRoot = new("--web-root") { Description = "Fetch the web documents (ad controller, more games) below this http or https address instead of their configured addresses", HelpName = "URL", CustomParser = ParseWebRoot };
+    private readonly Option<string?> _site = new("--site") { Description = "The domain the simulated hosting page reports (web path; default: the publisher portal's)", HelpName = "DOMAIN" };
+    private readonly Option<string[]> _simulate = new("--simulate") { Description = "A setting of the simulated services, KEY=VALUE (repeatable): " + string.Join(", ", Game.Platform.SimulatedSettings.Keys.Select(k => k.Key + " (" + k.Value + ")")), HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
+    private readonly Option<string?> _simulateFile = new("--simulate-file") { Description = "A file of simulated-service settings, one KEY=VALUE a line", HelpName = "FILE" };
+    private readonly Option<bool> _walkthrough = new("--walkthrough") { Description = "Print the shortest route through the room, step by step; non-zero exit when it cannot be finished" };
 
     /// <summary>Builds the command with every option.</summary>
     public DesktopCommandLine()
@@ -103,7 +125,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("Quillbrook, a point-and-click escape room")
         {
-            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _pictureBudget,
+            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _webRoot, _site, _simulate, _simulateFile, _walkthrough, _pictureBudget,
         };
     }
 
@@ -137,6 +159,7 @@ internal sealed class DesktopCommandLine
             },
             WindowWidth = width,
             WindowHeight = height,
+            WindowGiven = result.GetResult(_window) is { Implicit: false },
             Fullscreen = result.GetValue(_fullscreen),
             Mute = result.GetValue(_mute),
             Frames = result.GetValue(_frames),
@@ -148,21 +171,17 @@ internal sealed class DesktopCommandLine
             Check = result.GetValue(_check),
             Testing = result.GetValue(_testing),
             PictureBudgetMb = result.GetValue(_pictureBudget),
+            WebRoot = result.GetValue(_webRoot),
+            Site = result.GetValue(_site),
+            Simulate = result.GetValue(_simulate) ?? [],
+            SimulateFile = result.GetValue(_simulateFile),
+            Walkthrough = result.GetValue(_walkthrough),
         };
     }
 
     /// <summary>Reads "WxH" (e.g. 1280x720); sizes run from <see cref="DesktopOptions.MinWindow"/> to <see cref="DesktopOptions.MaxWindow"/>.</summary>
-    public static bool TryParseWindowSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var (min, max) = (DesktopOptions.MinWindow, DesktopOptions.MaxWindow);
-        string[] parts = text.Trim().ToLowerInvariant().Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= min.Width && width <= max.Width
-            && height >= min.Height && height <= max.Height;
-    }
+    public static bool TryParseWindowSize(string text, out int width, out int height) =>
+        Game.Play_Settings.TrySize(text.Trim(), out width, out height);
 
     private static int? ParseFrames(ArgumentResult result)
     {
@@ -186,6 +205,19 @@ internal sealed class DesktopCommandLine
 
         result.AddError($"--picture-budget expects a whole number of MiB from 16 to 65536, not '{text}'");
         return DesktopOptions.DefaultPictureBudgetMb;
+    }
+
+    private static Uri? ParseWebRoot(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (!AddressRule.TryParse(text, out var uri))
+        {
+            result.AddError($"--web-root expects an http or https address, not '{text}'");
+            return null;
+        }
+
+        // A root without a closing slash would lose its last segment when the documents' paths are put below it.
+        return uri.AbsoluteUri.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
     }
 
     private static WindowSize ParseWindow(ArgumentResult result)

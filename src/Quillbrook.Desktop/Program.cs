@@ -29,11 +29,27 @@ internal static class Program
             return ContentCheck.Run(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
         }
 
+        if (options.Walkthrough)
+        {
+            return ContentCheck.Walkthrough(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
+        }
+
         // A script that cannot be used is an input error, found before a window opens or the scene loads.
         ScriptFile? script = null;
         if (options.Script is not null && (script = ScriptFile.Read(options.Script, out string? problem)) is null)
         {
             Console.Error.WriteLine($"error: script {options.Script}: {problem}");
+            return 1;
+        }
+
+        var problems = new List<string>();
+        if (DesktopPlatform.ReadSettings(options, problems) is not { } settings)
+        {
+            foreach (string line in problems)
+            {
+                Console.Error.WriteLine("error: simulated services: " + line);
+            }
+
             return 1;
         }
 
@@ -47,22 +63,24 @@ internal static class Program
                 log.Line("testing overlay on");
             }
 
-            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log) : RunWindow(options, script, dataFolder, log);
+            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log, settings) : RunWindow(options, script, dataFolder, log, settings);
         }
     }
 
-    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
+    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, Game.Platform.SimulatedSettings settings)
     {
+        options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
+        using var services = new DesktopServices(dataFolder, options.Platform, log);
+        var platform = DesktopPlatform.Create(options, services, services, log, settings);
         var loading = Task.Run(() =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, options, log);
+            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform);
             return (Result: result, Ms: watch.Elapsed.TotalMilliseconds);
         });
 
-        using var services = new DesktopServices(dataFolder, options.Platform, log);
         WindowHost window;
         try
         {
@@ -85,6 +103,8 @@ internal static class Program
 
         log.Line($"start-up: scene {sceneMs:0} ms, beside the window");
         host.SetRoot(loaded.Root, new Game.RoomLookAhead());
+        var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
+        host.BetweenFrames = restart.RunIfRequested;
         int status = 0;
         try
         {
@@ -107,6 +127,7 @@ internal static class Program
             log.Line("the window was closed");
         }
 
+        WindowSettings.Keep(options, script is not null, host.WindowState, dataFolder, log);
         if (options.Screenshot is not null && host.FramesDrawn > 0)
         {
             if (host.WriteScreenshot(options.Screenshot))

@@ -39,14 +39,14 @@ public sealed class LookAheadTests
     public void Behind_an_open_close_up_the_view_it_opened_from_stays_one_step_away()
     {
         using var game = RoomStart.Play();
-        game.Tap("/Bg1/hotspots/zoom21");
+        game.Tap("/Bg1/hotspots/zoom26");
         game.Wait(1.0);
         Assert.False(game.Get("/Bg1").ActiveSelf);
 
         var ahead = Ahead(game);
 
         Assert.Equal("/Bg1", ahead[0]);
-        Assert.Contains("/zoom_container/zoom21", ahead);
+        Assert.Contains("/zoom_container/zoom26", ahead);
         Assert.Contains("/zoom_container/zoom_close", ahead);
     }
 }
