@@ -355,7 +355,12 @@ def z5_bg():
     for i in range(1, 7):
         x, y = stud_xy(i)
         scene.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="40" fill="#3a2408" opacity="0.55"/>')
-    scene.append(f'<text x="{cx}" y="{cy + 8}" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#3a2408">three strokes</text>')
+    # the six-sided socket in the middle, cut for the crystal prism the plate keeps once it opens
+    hexagon = " ".join(f"{n(cx + 30 * math.cos(math.radians(60 * k + 30)))},{n(cy - 22 + 30 * math.sin(math.radians(60 * k + 30)))}" for k in range(6))
+    inner = " ".join(f"{n(cx + 22 * math.cos(math.radians(60 * k + 30)))},{n(cy - 22 + 22 * math.sin(math.radians(60 * k + 30)))}" for k in range(6))
+    scene.append(f'<polygon points="{hexagon}" fill="#5e4215" stroke="#3a2408" stroke-width="2"/>')
+    scene.append(f'<polygon points="{inner}" fill="#1e1408" opacity="0.85"/>')
+    scene.append(f'<text x="{cx}" y="{cy + 40}" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#3a2408">three strokes</text>')
     # the lamps' bracket on the right: one lamp per stroke
     scene.append(f'<rect x="846" y="100" width="68" height="420" rx="14" fill="{d.lin("z5k", [(0, "#4a3a2a"), (1, "#221a12")])}" stroke="#120c06" stroke-width="2"/>')
     for k, (lx, ly) in enumerate(LAMPS):

@@ -244,6 +244,49 @@ def passage(d):
     return overlay(PASSAGE, d, "".join(out))
 
 
+# The brass plate screwed over the globe stand's counters (a board for the screwdriver) and the shutter over the
+# cabinet's clock dials (dropped when the globe's counters are set): small props drawn at their own size.
+GLOBE_COVER = (132, 514, 116, 40)
+SHUTTER = (919, 331, 104, 60)
+
+
+def globe_cover():
+    return """<svg xmlns="http://www.w3.org/2000/svg" width="116" height="40" viewBox="0 0 116 40">
+<defs>
+<linearGradient id="gcB" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#f2d88a"/><stop offset="0.45" stop-color="#c89a40"/><stop offset="1" stop-color="#7a5420"/></linearGradient>
+<radialGradient id="gcS" cx="0.4" cy="0.35" r="0.7"><stop offset="0" stop-color="#fff4c8"/><stop offset="0.6" stop-color="#b08a3c"/><stop offset="1" stop-color="#5a3c14"/></radialGradient>
+</defs>
+<rect x="3" y="6" width="112" height="32" rx="7" fill="#000" opacity="0.35"/>
+<rect x="1" y="3" width="112" height="32" rx="7" fill="url(#gcB)" stroke="#5a3c14" stroke-width="1.5"/>
+<rect x="6" y="8" width="102" height="22" rx="5" fill="none" stroke="#fff0b8" stroke-width="1" opacity="0.6"/>
+<g stroke="#7a5420" stroke-width="1.2" fill="none" opacity="0.8">
+<circle cx="57" cy="19" r="7"/><path d="M50,19 h14 M57,12 q-5,7 0,14 q5,-7 0,-14"/>
+</g>
+<g fill="url(#gcS)" stroke="#4a3010" stroke-width="1">
+<circle cx="12" cy="12" r="4"/><circle cx="102" cy="12" r="4"/><circle cx="12" cy="27" r="4"/><circle cx="102" cy="27" r="4"/>
+</g>
+<g stroke="#3a2408" stroke-width="1.4">
+<path d="M9,10 l6,4 M99,10 l6,4 M9,25 l6,4 M99,25 l6,4"/>
+</g>
+</svg>
+"""
+
+
+def cabinet_shutter():
+    return """<svg xmlns="http://www.w3.org/2000/svg" width="104" height="60" viewBox="0 0 104 60">
+<defs>
+<linearGradient id="csB" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#f2d88a"/><stop offset="0.5" stop-color="#c29440"/><stop offset="1" stop-color="#6e4a1c"/></linearGradient>
+</defs>
+<rect x="4" y="6" width="98" height="52" rx="8" fill="#000" opacity="0.4"/>
+<rect x="2" y="3" width="98" height="52" rx="8" fill="url(#csB)" stroke="#4a3010" stroke-width="1.5"/>
+<g stroke="#7a5420" stroke-width="1" opacity="0.55"><path d="M8,16 h86 M8,29 h86 M8,42 h86"/></g>
+<circle cx="51" cy="29" r="13" fill="#d9b45c" stroke="#5a3c14" stroke-width="1.5"/>
+<g stroke="#5a3c14" stroke-width="1.2" fill="none"><path d="M38,29 h26 M51,16 q-8,13 0,26 q8,-13 0,-26"/><path d="M41,21 q10,4 20,0 M41,37 q10,-4 20,0"/></g>
+<rect x="47" y="50" width="8" height="3" rx="1" fill="#3a2408"/>
+</svg>
+"""
+
+
 def files():
     return {
         "bg2.svg": background(),
@@ -252,11 +295,15 @@ def files():
         "bg2/cabinet-panel.svg": cabinet(Defs(), False),
         "bg2/cabinet-object.svg": cabinet(Defs(), True),
         "bg2/passage.svg": passage(Defs()),
+        "bg2/globe-cover.svg": globe_cover(),
+        "bg2/cabinet-shutter.svg": cabinet_shutter(),
     }
 
 
 BOXES = {"bg2/shelf-panel.svg": SECTION, "bg2/shelf-object.svg": SECTION,
          "bg2/cabinet-panel.svg": CABINET, "bg2/cabinet-object.svg": CABINET,
-         "bg2/passage.svg": PASSAGE}
+         "bg2/passage.svg": PASSAGE, "bg2/globe-cover.svg": GLOBE_COVER, "bg2/cabinet-shutter.svg": SHUTTER}
 NOTES = {"bg2/passage.svg": "shown with cabinet-object; tap to go down to Bg5",
-         "bg2/shelf-panel.svg": "close-up 22", "bg2/cabinet-panel.svg": "locked; keyhole on the right door"}
+         "bg2/shelf-panel.svg": "close-up 22", "bg2/cabinet-panel.svg": "locked; keyhole on the right door",
+         "bg2/globe-cover.svg": "board for the screwdriver (4); hides the counters of close-up 101",
+         "bg2/cabinet-shutter.svg": "over the dials until close-up 101 is solved"}

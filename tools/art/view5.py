@@ -6,7 +6,7 @@ from svgkit import *
 from room_common import glow, soft_shadow, brass_grad, vignette
 
 NICHE = (450, 96, 380, 530)          # arched niche
-PEDESTAL = (555, 300, 170, 320)      # overlay: pedestal (and the crystal above it)
+PEDESTAL = (555, 300, 170, 320)      # overlay: pedestal (and the glow above its cradle)
 PED_TOP = 468                        # top of the pedestal's capital
 BACK = (70, 548, 150, 110)           # overlay: the way back up to the study
 
@@ -97,16 +97,8 @@ def pedestal(d, crystal):
     out.append(path(f"M{cx - 22},{top - 4} Q{cx},{top - 24} {cx + 22},{top - 4}", "none", f'stroke="{brass}" stroke-width="4"'))
     out.append(ellipse(cx, top - 3, 26, 4, brass))
     if crystal:
-        out.append(glow(d, "crysHalo", cx, top - 70, 84, "#9ad8ff", 0.7))
-        g1 = d.lin("crysA", [(0, "#f0fbff"), (0.5, "#7ac8f0"), (1, "#2a6aa8")], 0, 0, 1, 1)
-        g2 = d.lin("crysB", [(0, "#bfe8ff"), (1, "#1a4a88")], 0, 0, 1, 0)
-        ty = top - 150
-        out.append(poly([(cx, ty), (cx + 34, ty + 64), (cx + 4, top - 14), (cx - 34, ty + 64)], g1))
-        out.append(poly([(cx, ty), (cx + 34, ty + 64), (cx + 4, top - 14)], g2, 'opacity="0.85"'))
-        out.append(poly([(cx - 34, ty + 64), (cx + 4, top - 14), (cx - 10, ty + 66)], "#e8f8ff", 'opacity="0.35"'))
-        out.append(line(cx, ty + 4, cx - 10, ty + 66, "#ffffff", 1.5, 'opacity="0.7"'))
-        for k, (sx, sy) in enumerate([(cx - 40, ty + 20), (cx + 38, ty + 36), (cx + 30, ty - 6)]):
-            out.append(path(f"M{sx},{sy - 7} L{sx + 2},{sy - 2} L{sx + 7},{sy} L{sx + 2},{sy + 2} L{sx},{sy + 7} L{sx - 2},{sy + 2} L{sx - 7},{sy} L{sx - 2},{sy - 2}Z", "#eaf8ff", 'opacity="0.9"'))
+        # solved: the cradle glows; the crystal prism itself is the item obj16 lying in it (svg/items/16.svg)
+        out.append(glow(d, "crysHalo", cx, top - 60, 84, "#9ad8ff", 0.55))
         out.append(ellipse(cx, top - 8, 60, 10, "#9ad8ff", 'opacity="0.3"'))
     else:
         out.append(ellipse(cx, top - 6, 16, 3, "#000", 'opacity="0.35"'))
@@ -132,5 +124,5 @@ def files():
 
 
 BOXES = {"bg5/pedestal-panel.svg": PEDESTAL, "bg5/pedestal-object.svg": PEDESTAL, "bg5/back.svg": BACK}
-NOTES = {"bg5/pedestal-panel.svg": "empty", "bg5/pedestal-object.svg": "holding the glowing crystal",
+NOTES = {"bg5/pedestal-panel.svg": "empty", "bg5/pedestal-object.svg": "its cradle glowing (the prism, item 16, lies in it)",
          "bg5/back.svg": "control: back up to Bg2"}
