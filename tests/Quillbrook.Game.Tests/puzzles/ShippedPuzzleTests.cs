@@ -47,6 +47,14 @@ public sealed class ShippedPuzzleTests
         return null;
     }
 
+    /// <summary>Shows a hotspot that an earlier solve uncovers, and drops the shutter over the cabinet's dials.</summary>
+    private static void Uncover(GameHarness game, string hotspot)
+    {
+        game.Get(hotspot).SetActive(true);
+        game.World.Find("/Bg2/hotspots/cabinet_shut")?.SetActive(false);
+        game.Frames(1);
+    }
+
     [Theory]
     [InlineData(1, 3, "/Bg1/hotspots/zoom3")]
     [InlineData(2, 19, "/Bg2/hotspots/zoom19")]
@@ -62,8 +70,10 @@ public sealed class ShippedPuzzleTests
             game.Frames(1);
         }
 
-        // The clue is reached by play in the room's scripts; here the lock itself is under test.
+        // The clue and the earlier solves that uncover the hotspot are reached by play in the room's scripts; here the
+        // lock itself is under test.
         Global.seen_arr[zoom] = true;
+        Uncover(game, hotspot);
         game.Tap(hotspot);
         game.Wait(0.5);
         var lockObject = game.Get($"/zoom_container/zoom{zoom}/lock");
@@ -123,6 +133,7 @@ public sealed class ShippedPuzzleTests
         using var game = RoomStart.Play();
         game.Tap("/inventory/right_arw");
         game.Wait(0.5);
+        Uncover(game, "/Bg2/hotspots/zoom101");
         game.Tap("/Bg2/hotspots/zoom101");
         game.Wait(0.5);
         Assert.True(Global.seen_arr[101]);
@@ -258,6 +269,7 @@ public sealed class ShippedPuzzleTests
         game.Get("/Bg5").SetActive(true);
         game.Frames(1);
         Global.seen_arr[5] = true;
+        Uncover(game, "/Bg5/hotspots/zoom5");
         game.Tap("/Bg5/hotspots/zoom5");
         game.Wait(0.5);
         var board = game.Get("/zoom_container/zoom5/board");
@@ -295,6 +307,7 @@ public sealed class ShippedPuzzleTests
         Assert.True(Global.code_arr[5]);
         game.Wait(1.6);
         Assert.True(game.Get("/Bg5/hotspots/zoom5/object").ActiveSelf);
+        Assert.True(game.Get("/Bg5/items/obj3").ActiveSelf);
     }
 
     [Fact]
@@ -304,12 +317,23 @@ public sealed class ShippedPuzzleTests
         {
             Assert.False(game.Get("/Bg1/hotspots/zoom21").ActiveSelf);
             Assert.False(game.Get("/Bg2/nav5").ActiveSelf);
+            // Each of these waits for the solve before it: the keys, the globe's plate, the globe, the pedestal, the strikers, the plate.
+            Assert.False(game.Get("/Bg1/items/obj4").ActiveSelf);
+            Assert.False(game.Get("/Bg2/hotspots/zoom101").ActiveSelf);
+            Assert.True(game.Get("/Bg2/hotspots/cabinet_shut").ActiveSelf);
+            Assert.False(game.Get("/Bg5/items/obj16").ActiveSelf);
+            Assert.False(game.Get("/Bg5/hotspots/zoom20").ActiveSelf);
+            Assert.False(game.Get("/Bg5/hotspots/zoom5").ActiveSelf);
+            Assert.False(game.Get("/Bg5/items/obj3").ActiveSelf);
         }
 
-        // As after loading a save with both locks solved: the flags are set before the views first show.
+        // As after loading a save with the locks solved: the flags are set before the views first show. The globe's
+        // plate (a board) shows the counters, whose solve drops the shutter, and the cabinet shows its steps.
         using var loaded = GameHarness.Room();
         loaded.Frames(1);
         Global.code_arr[3] = true;
+        Global.hit_arr[4] = true;
+        Global.code_arr[101] = true;
         Global.code_arr[19] = true;
         loaded.Get("/Title").SetActive(false);
         loaded.Host.BuildDrawList = true;
@@ -325,6 +349,9 @@ public sealed class ShippedPuzzleTests
 
         Assert.DoesNotContain("/Bg2/hotspots/zoom19/panel", drawn);
         Assert.Contains("/Bg2/hotspots/zoom19/object", drawn);
+        Assert.DoesNotContain("/Bg2/hotspots/cabinet_shut", drawn);
+        Assert.DoesNotContain("/Bg2/items/cover_board/panel", drawn);
+        Assert.Contains("/Bg2/hotspots/zoom101/object", drawn);
 
         loaded.Get("/Bg2").SetActive(false);
         loaded.Get("/Bg1").SetActive(true);

@@ -53,6 +53,10 @@ public sealed class ShippedCloseupTests
         game.Get("/zoom_container").GetComponent<MyScreenShot>()!.Capture();
         capture.EndCapture();
         string zoom = hotspot[(hotspot.LastIndexOf('/') + 1)..];
+        // Earlier solves uncover some of them (the globe's counters, the cabinet's dials, the alcove's niches).
+        game.Get(hotspot).SetActive(true);
+        game.World.Find("/Bg2/hotspots/cabinet_shut")?.SetActive(false);
+        game.Frames(1);
 
         game.Tap(hotspot);
 
