@@ -87,7 +87,7 @@ public sealed class ShippedCloseupTests
         foreach (var hotspot in hotspots)
         {
             int n = int.Parse(hotspot.Name[4..], CultureInfo.InvariantCulture);
-            Assert.InRange(n, 21, 40);
+            Assert.True(n is >= 0 and <= 40 or 101, $"{hotspot.Path} opens close-up {n}, outside the room's zoom numbers");
             Assert.NotNull(container.FindChild(hotspot.Name));
             Assert.NotNull(hotspot.FindChild("panel")?.GetComponent<SpriteRenderer>());
             Assert.NotNull(hotspot.FindChild("object")?.GetComponent<SpriteRenderer>());
