@@ -356,7 +356,7 @@ Z13 = dict(zoom=13, mark_offset=(0.46, 0.42), surface="wood", slots=_sm, links={
            view=(3.9, -1.9))
 
 # zoom14: backup_Swap_Puzzle1: the constellation of the star casket; links one way where the chart's arrows say.
-_st = {k: (round(x + 1.4, 2), y) for k, (x, y) in {
+_st = {k: (round(x + 1.9, 2), round(y - 0.6, 2)) for k, (x, y) in {
     1: (-0.6, 0.65), 2: (0.6, 0.65), 3: (-1.8, 1.9), 4: (-3.0, 1.9), 5: (-3.0, 0.65), 6: (-1.8, -0.6), 7: (-1.8, 0.65),
     8: (-3.0, -0.6), 9: (-0.6, 1.9), 10: (-0.6, -0.6), 11: (-4.2, 1.9), 12: (-4.2, 0.65)}.items()}
 _bsp_links = {1: [2], 2: [1], 3: [9, 4, 7], 4: [3, 5, 11], 5: [4, 6, 7, 12], 6: [5, 10, 8], 7: [1, 3, 5, 10], 8: [12, 6],

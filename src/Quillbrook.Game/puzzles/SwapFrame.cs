@@ -75,6 +75,7 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
     private int _pendingChecks;
     private int _staleChecks;
     private readonly Dictionary<GameObject, float> _restRotation = [];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, BoardSearchResult> Searched = new();
 
     /// <summary>The number of pieces N (children b1..bN).</summary>
     public abstract int piece_count { get; }
@@ -538,7 +539,10 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
             return;
         }
 
-        var result = board.Solve();
+        // The same board is checked at every load of the scene: its search is done once per run.
+        string key = what + "|" + new string(board.Start) + "|" + (board.Goal is null ? "rule" : new string(board.Goal)) + "|"
+            + string.Join(";", board.Moves);
+        var result = Searched.GetOrAdd(key, _ => board.Solve());
         if (!result.Reached)
         {
             report(result.Exhausted
