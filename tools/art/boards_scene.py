@@ -106,6 +106,8 @@ def write_all(art):
             L.append(piece_line(art, board, i, s if s[0] != "hollow" else ("hollow",), extra))
         if "view" in board:
             L.append(view_line(board))
+        if board["zoom"] == 10:
+            L.append("  - { name: move_effect, active: false, note: the template of the motion trail (Global.Prefab_Move_effect), sprite: { order: 43 } }")
         return L
 
     write(os.path.join(out, "zoom10.yaml"), swap_all(B[10], 0, "the wind rose: put N, E, S and W on their points (the four "

@@ -152,6 +152,23 @@ public sealed class SwapAllInOneTests
     }
 
     [Fact]
+    public void A_moving_piece_leaves_a_fading_trail_of_copies_that_go_once_the_move_is_over()
+    {
+        using var game = Start(SwapBoardScenes.General(0, "3,2,1", Line3));
+        var template = game.Get("/zoom_container/zoom1/view");
+        game.Hub.Prefab_Move_effect = template;
+        int Copies() => game.Get("/zoom_container/zoom1").Children.Count(c => c.Name == template.Name && c != template);
+
+        game.Tap("/zoom_container/zoom1/b1");
+        game.Tap("/zoom_container/zoom1/b2");
+        game.Frames(3);
+        Assert.True(Copies() >= 2, "one copy a frame while the piece moves");
+
+        game.Wait(0.8);
+        Assert.Equal(0, Copies());
+    }
+
+    [Fact]
     public void The_view_hint_turns_the_pieces_the_selected_one_may_go_to_and_nothing_without_a_selection()
     {
         using var game = Start(SwapBoardScenes.General(0, "3,2,1", Line3));
