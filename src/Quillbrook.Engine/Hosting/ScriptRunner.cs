@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Scene;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Quillbrook.Engine.Hosting;
@@ -13,6 +13,8 @@ namespace Quillbrook.Engine.Hosting;
 /// <c>tap: PATH</c> or <c>tap: [x, y]</c> (pixels of the 1280 x 720 reference screen, origin top-left),
 /// <c>press:</c>, <c>move:</c>, <c>release:</c> (the same targets; release also without one),
 /// <c>drag: {from: PATH, to: PATH, seconds: S}</c>, <c>wait: SECONDS</c>, <c>wait_until: {active: PATH, timeout: SECONDS}</c>,
+/// <c>key: NAME</c> (a key pressed and let go within one frame, then frames until a pointer gesture it started is over;
+/// "Shift+Tab" holds shift meanwhile; names are those of <see cref="Key"/>, digits also as "0" to "9"), <c>key_down: NAME</c> and <c>key_up: NAME</c> (held across steps),
 /// <c>expect: {active: PATH}</c>, <c>expect: {inactive: PATH}</c>, <c>expect: {log: "text"}</c> (a line containing the text
 /// was logged since the script began), <c>screenshot: FILE</c>. The first failing step ends the run; the result names it.
 /// </remarks>
@@ -25,60 +27,50 @@ public sealed class ScriptRunner
     /// <summary>Makes a runner that acts through <paramref name="driver"/>.</summary>
     public ScriptRunner(IScriptDriver driver) => _driver = driver;
 
+    /// <summary>Largest script file read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Longest wait, wait_until timeout or drag one step may ask for, in seconds of game time.</summary>
+    public const double MaxStepSeconds = 600;
+
     /// <summary>Reads and plays the script file at <paramref name="path"/>.</summary>
     public ScriptResult RunFile(string path)
     {
-        string text;
-        try
+        if (!LocalFiles.TryReadText(path, MaxFileBytes, out string? text, out string? problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return new ScriptResult(false, 0, 0, $"{path}: the script cannot be read: {e.Message}", 0);
+            return new ScriptResult(false, 0, 0, $"{path}: the script {problem}", 0);
         }
 
         return Run(text, path);
     }
 
+    /// <summary>
+    /// Checks <paramref name="yaml"/> without playing it: one YAML document holding a list of steps, nested no deeper than
+    /// the scene files may be, and every wait, timeout and drag within <see cref="MaxStepSeconds"/>.
+    /// </summary>
+    /// <returns>Null when the script can be played; otherwise the failure, naming the step and its line.</returns>
+    public static ScriptResult? Check(string yaml, string source = "script") => Parse(yaml, source, out _);
+
     /// <summary>Plays the script <paramref name="yaml"/>; <paramref name="source"/> names it in messages.</summary>
     public ScriptResult Run(string yaml, string source = "script")
     {
-        YamlSequenceNode steps;
-        try
+        if (Parse(yaml, source, out var steps) is { } refused)
         {
-            var stream = new YamlStream();
-            stream.Load(new StringReader(yaml));
-            if (stream.Documents.Count == 0)
-            {
-                return ScriptResult.Pass(0);
-            }
-
-            if (stream.Documents[0].RootNode is not YamlSequenceNode seq)
-            {
-                var root = stream.Documents[0].RootNode;
-                return new ScriptResult(false, 0, Line(root), $"{source}:{Line(root)}: a script is a list of steps ('- tap: /path').", 0);
-            }
-
-            steps = seq;
+            return refused;
         }
-        catch (YamlException e)
+
+        if (steps.Count == 0)
         {
-            return new ScriptResult(false, 0, (int)e.Start.Line, $"{source}:{e.Start.Line}: the script is not valid YAML: {e.Message}", 0);
-        }
-        catch (InvalidOperationException e)
-        {
-            // The YAML scanner reports some unterminated constructs this way rather than with a position.
-            return new ScriptResult(false, 0, 0, $"{source}: the script is not valid YAML: {e.Message}", 0);
+            return ScriptResult.Pass(0);
         }
 
         var log = new RecordingLogSink();
         _driver.World.Log.AddSink(log);
         try
         {
-            for (int i = 0; i < steps.Children.Count; i++)
+            for (int i = 0; i < steps.Count; i++)
             {
-                var node = steps.Children[i];
+                var node = steps[i];
                 string? failure;
                 try
                 {
@@ -96,7 +88,7 @@ public sealed class ScriptRunner
                 }
             }
 
-            return ScriptResult.Pass(steps.Children.Count);
+            return ScriptResult.Pass(steps.Count);
         }
         finally
         {
@@ -105,6 +97,67 @@ public sealed class ScriptRunner
     }
 
     private static int Line(YamlNode node) => (int)node.Start.Line;
+
+    /// <summary>The script's steps, or the failure that stops it before its first step.</summary>
+    private static ScriptResult? Parse(string yaml, string source, out IReadOnlyList<YamlNode> steps)
+    {
+        steps = [];
+        (int Line, string Message)? fault = null;
+        var root = SceneFiles.YamlText.Parse(yaml, (line, message) => fault ??= (line, message), recover: false);
+        if (fault is { } f)
+        {
+            return new ScriptResult(false, 0, f.Line, $"{source}:{f.Line}: not valid YAML: {f.Message}", 0);
+        }
+
+        if (root is null)
+        {
+            return null;
+        }
+
+        if (root is not YamlSequenceNode seq)
+        {
+            return new ScriptResult(false, 0, Line(root), $"{source}:{Line(root)}: a script is a list of steps ('- tap: /path').", 0);
+        }
+
+        for (int i = 0; i < seq.Children.Count; i++)
+        {
+            try
+            {
+                CheckBounds(seq.Children[i]);
+            }
+            catch (StepException e)
+            {
+                int line = Line(seq.Children[i]);
+                // Refused before any step ran.
+                return new ScriptResult(false, i + 1, line, $"{source}:{line}: step {i + 1}: {e.Message}", 0);
+            }
+        }
+
+        steps = [.. seq.Children];
+        return null;
+    }
+
+    /// <summary>Throws when a step asks for more game time than a step may take; other faults are left to the step itself.</summary>
+    private static void CheckBounds(YamlNode node)
+    {
+        if (node is not YamlMappingNode { Children.Count: 1 } map || map.Children.First() is not { Key: YamlScalarNode { Value: { } kind } } entry)
+        {
+            return;
+        }
+
+        switch (kind, entry.Value)
+        {
+            case ("wait", YamlScalarNode seconds):
+                Seconds(seconds, "wait");
+                break;
+            case ("drag", YamlMappingNode drag):
+                OptionalSeconds(drag, "seconds", DefaultDragSeconds);
+                break;
+            case ("wait_until", YamlMappingNode until):
+                OptionalSeconds(until, "timeout", DefaultTimeout);
+                break;
+        }
+    }
 
     /// <summary>Runs one step; returns null when it succeeded, else what went wrong.</summary>
     private string? RunStep(YamlNode node, RecordingLogSink log)
@@ -123,7 +176,7 @@ public sealed class ScriptRunner
                 arg = entry.Value is YamlScalarNode { Value: null or "" } ? null : entry.Value;
                 break;
             default:
-                return "a step is one 'name: argument' pair (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+                return "a step is one 'name: argument' pair (" + StepNames + ").";
         }
 
         switch (kind)
@@ -145,10 +198,10 @@ public sealed class ScriptRunner
                 _driver.Drag(
                     Target(Field(drag, "from", kind)),
                     Target(Field(drag, "to", kind)),
-                    OptionalNumber(drag, "seconds", DefaultDragSeconds));
+                    OptionalSeconds(drag, "seconds", DefaultDragSeconds));
                 return null;
             case "wait":
-                double seconds = Number(Require(arg, kind), kind);
+                double seconds = Seconds(Require(arg, kind), kind);
                 _driver.Wait(seconds);
                 return null;
             case "wait_until":
@@ -158,14 +211,97 @@ public sealed class ScriptRunner
             case "screenshot":
                 _driver.Screenshot(Text(Require(arg, kind), kind));
                 return null;
+            case "key":
+                PressKeys(Text(Require(arg, kind), kind));
+                return null;
+            case "tab_to":
+                return TabTo(Text(Require(arg, kind), kind));
+            case "key_down":
+                _driver.World.Input.SetKey(KeyNamed(Text(Require(arg, kind), kind)), true);
+                _driver.NextFrame();
+                return null;
+            case "key_up":
+                _driver.World.Input.SetKey(KeyNamed(Text(Require(arg, kind), kind)), false);
+                _driver.NextFrame();
+                return null;
             default:
-                return $"unknown step '{kind}' (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+                return $"unknown step '{kind}' ({StepNames}).";
         }
     }
 
+    /// <summary>Presses the keys of "A+B+C" together for one frame: all are held, the last one also goes down then.</summary>
+    private void PressKeys(string combo)
+    {
+        var keys = combo.Split('+', StringSplitOptions.TrimEntries).Select(KeyNamed).ToArray();
+        var input = _driver.World.Input;
+        foreach (var k in keys)
+        {
+            input.SetKey(k, true);
+        }
+
+        input.PressKey(keys[^1]);
+        _driver.NextFrame();
+        foreach (var k in keys)
+        {
+            input.SetKey(k, false);
+        }
+
+        // A key that taps or drags (keyboard play) is done when its pointer gesture is, as a tap step is.
+        for (int i = 0; i < MaxGestureFrames && input.GesturePlaying; i++)
+        {
+            _driver.NextFrame();
+        }
+    }
+
+    private const int MaxGestureFrames = 120;
+
+    private const int MaxTabs = 64;
+
+    /// <summary>Presses Tab until the focus ring is on the object at <paramref name="path"/>; what went wrong otherwise.</summary>
+    private string? TabTo(string path)
+    {
+        var target = _driver.World.Find(path) ?? throw new StepException($"there is no object at path '{path}'.");
+        var ring = _driver.World.FindFirst<IFocusRing>();
+        if (ring is null)
+        {
+            return "the scene has no focus ring to move with Tab.";
+        }
+
+        for (int i = 0; i < MaxTabs; i++)
+        {
+            if (ring.Focused == target)
+            {
+                return null;
+            }
+
+            PressKeys("Tab");
+        }
+
+        return ring.Focused == target
+            ? null
+            : $"{MaxTabs} presses of Tab never put the focus on {path} (it is on {ring.Focused?.Path ?? "nothing"}); is it on screen and tappable?";
+    }
+
+    /// <summary>The key called <paramref name="name"/>: a <see cref="Key"/> name in any case, or a digit.</summary>
+    public static bool TryKeyNamed(string name, out Key key)
+    {
+        if (name.Length == 1 && name[0] is >= '0' and <= '9')
+        {
+            key = name[0] == '0' ? Key.Digit0 : Key.Digit1 + (name[0] - '1');
+            return true;
+        }
+
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && !int.TryParse(name, out _);
+    }
+
+    private static Key KeyNamed(string name) =>
+        TryKeyNamed(name, out var key) ? key : throw new StepException($"unknown key '{name}' ({string.Join(", ", Enum.GetNames<Key>())}, or a digit).");
+
+    private const string StepNames = "tap, press, move, release, drag, key, key_down, key_up, tab_to, wait, wait_until, expect, screenshot";
+
     private string? WaitUntil(YamlMappingNode args)
     {
-        double timeout = OptionalNumber(args, "timeout", DefaultTimeout);
+        double timeout = OptionalSeconds(args, "timeout", DefaultTimeout);
         bool wantActive;
         string path;
         if (TryField(args, "active", out var a))
@@ -274,8 +410,17 @@ public sealed class ScriptRunner
     private static bool TryField(YamlMappingNode map, string key, out YamlNode value) =>
         map.Children.TryGetValue(new YamlScalarNode(key), out value!);
 
-    private static double OptionalNumber(YamlMappingNode map, string key, double fallback) =>
-        TryField(map, key, out var node) ? Number(node, key) : fallback;
+    private static double OptionalSeconds(YamlMappingNode map, string key, double fallback) =>
+        TryField(map, key, out var node) ? Seconds(node, key) : fallback;
+
+    /// <summary>A number of seconds from zero to <see cref="MaxStepSeconds"/>.</summary>
+    private static double Seconds(YamlNode node, string what)
+    {
+        double seconds = Number(node, what);
+        return seconds <= MaxStepSeconds
+            ? seconds
+            : throw new StepException($"'{what}' asks for {seconds.ToString(CultureInfo.InvariantCulture)} s, more than the {MaxStepSeconds.ToString(CultureInfo.InvariantCulture)} s a step may take.");
+    }
 
     /// <summary>A finite number; negative values only where <paramref name="what"/> is a screen coordinate.</summary>
     private static double Number(YamlNode node, string what)

@@ -149,6 +149,8 @@ public class Menu_Script : Component
                     hub?.Stop_Sound(Global.music_name);
                 }
 
+                hub?.keep_sound_settings(music: !is_off());
+
                 break;
             case "sfx_sound":
                 if (is_off())
@@ -161,6 +163,8 @@ public class Menu_Script : Component
                     Global.vfx_sound = false;
                     switch_look(on: false);
                 }
+
+                hub?.keep_sound_settings(music: Global.music_on);
 
                 break;
         }
@@ -184,11 +188,16 @@ public class Menu_Script : Component
     {
         if (Services.Platform == RuntimePlatform.WebGL)
         {
-            // The address is put into a quoted script string; escaping keeps it one string whatever it contains.
-            GameServices.hosting_page.Eval(Click_fun.window_open_script(hub?.walkthrough ?? ""));
+            Click_fun.open_in_page(hub?.walkthrough, Log, GameObject.Name);
         }
 
-        // Elsewhere the walkthrough video follows a rewarded advertisement, once the advertising component exists.
+        else if (Services.Platform == RuntimePlatform.Desktop)
+        {
+            // The desktop opens no address for it: the in-game hint book opens.
+            hub?.open_hint_book();
+        }
+
+        // On Android the walkthrough video follows a rewarded advertisement, once the advertising component exists.
     }
 
     private void slide(GameObject? menu, float x)

@@ -29,7 +29,10 @@ public static class SharedState
         Of<Door_script>(Door_script.ResetShared),
         Of<Bg_Enter>(Bg_Enter.ResetShared),
         Of<Bgmove>(Bgmove.ResetShared),
+        Of<Play_Aids>(Play_Aids.ResetShared),
+        Of<Hint_Book>(Hint_Book.ResetShared),
         Of(typeof(GameServices), GameServices.ResetShared),
+        Of<SaveFileStore>(SaveFileStore.ResetShared),
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),
@@ -41,6 +44,9 @@ public static class SharedState
         Of<Count_Equal_Swap>(Count_Equal_Swap.ResetShared),
         Of<backup_empty1>(backup_empty1.ResetShared),
         Of<backup_swap_empty1>(backup_swap_empty1.ResetShared),
+        Of<FindSame>(FindSame.ResetShared),
+        Of<NumberLock>(NumberLock.ResetShared),
+        Of<Pattern_Lock>(Pattern_Lock.ResetShared),
     ];
 
     /// <summary>Puts every class's shared fields back to their initial values.</summary>

@@ -1,6 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -12,6 +16,9 @@ public interface IPuzzle
 
     /// <summary>The skip button was tapped: solve without playing (it still needs the clue where the puzzle does).</summary>
     void skip_tap();
+
+    /// <summary>True when this puzzle's per-frame pick hands <paramref name="target"/> to its tap handler (its filter lets it through).</summary>
+    bool takes(GameObject target);
 }
 
 /// <summary>
@@ -44,7 +51,7 @@ public interface IPuzzle
 /// pending win test still runs after a reset and, finding the board unsolved, sets <see cref="move"/> again.</para>
 /// </remarks>
 /// <typeparam name="TSelf">The puzzle class itself.</typeparam>
-public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
+public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
     where TSelf : PuzzleFrame<TSelf>
 {
     /// <summary>Seconds from activation to the skip button.</summary>
@@ -166,6 +173,9 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
             click_fun(current_target);
         }
     }
+
+    /// <inheritdoc />
+    public bool takes(GameObject target) => Settings.Gate != PickGate.None && passes(Settings.Filter, target);
 
     /// <summary>The tap handler: the skip branch, or the puzzle's move.</summary>
     public virtual void click_fun(GameObject clip)
@@ -370,6 +380,13 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
         _ => false,
     };
 
+    /// <summary>Every puzzle is one step of the room's chain: solved in its close-up, once its clue is seen where it needs it.</summary>
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        chain.Puzzle(GameObject, $"solve the {GetType().Name} ({GameObject.Name})", clue_required, saw_another_hint, RoomChainBuilder.Removal(iobj_remove, iobj_conditions));
+    }
+
     /// <summary>Whether a picked object reaches the tap handler under <paramref name="filter"/>.</summary>
     internal static bool passes(TargetFilter filter, GameObject target)
     {
@@ -383,6 +400,24 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
             || (filter.HasFlag(TargetFilter.Skip) && target.Name == "skip")
             || (filter.HasFlag(TargetFilter.View) && target.Name == "view")
             || (filter.HasFlag(TargetFilter.Difference) && property?.id == "difference");
+    }
+
+    /// <summary>
+    /// Gives <paramref name="piece"/> a box collider (unless it has one) over its picture, or over <paramref name="fallback"/>
+    /// when it has none, or one unit square.
+    /// </summary>
+    protected static BoxCollider give_collider(GameObject piece, Vector2? fallback = null)
+    {
+        var collider = piece.GetComponent<BoxCollider>();
+        if (collider is not null)
+        {
+            return collider;
+        }
+
+        collider = piece.AddComponent<BoxCollider>();
+        var size = piece.GetComponent<SpriteRenderer>()?.LocalSize ?? Vector2.Zero;
+        collider.Size = size != Vector2.Zero ? size : fallback ?? Vector2.One;
+        return collider;
     }
 
     /// <summary>Flag <paramref name="n"/> of <paramref name="flags"/>, false outside the array.</summary>

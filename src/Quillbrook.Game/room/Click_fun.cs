@@ -49,11 +49,30 @@ public class Click_fun : Component
     public void clk_enab_fun() => clk_enable = 0;
 
     /// <summary>
-    /// The page script that opens <paramref name="address"/> in a new browser tab. The address goes in as a quoted script
-    /// string, so no character of it (a quote, a backslash, a line break, "&lt;/script&gt;") can end the string early
-    /// and change what the script does.
+    /// The page script that opens <paramref name="address"/> in a new browser tab, or null when the address rule refuses
+    /// the address (a <c>javascript:</c> address would run in the page). The address goes in as a quoted script string, so
+    /// no character of it (a quote, a backslash, a line break, "&lt;/script&gt;") can end the string early and change what
+    /// the script does.
     /// </summary>
-    public static string window_open_script(string address) => "window.open(" + script_string(address) + ", '_blank')";
+    public static string? window_open_script(string? address) =>
+        AddressRule.Allows(address) ? "window.open(" + script_string(address) + ", '_blank')" : null;
+
+    /// <summary>
+    /// Opens <paramref name="address"/> in a new tab of the hosting page when the address rule accepts it; otherwise logs,
+    /// naming <paramref name="who"/>, that it was refused. Every address the game puts into a page script goes through here.
+    /// </summary>
+    public static bool open_in_page(string? address, Engine.Logging.Log log, string who)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (window_open_script(address) is not { } script)
+        {
+            log.Warning($"{who}: not opening the address: {AddressRule.Refusal(address)}");
+            return false;
+        }
+
+        GameServices.hosting_page.Eval(script);
+        return true;
+    }
 
     /// <summary><paramref name="text"/> as a single-quoted script string literal that means exactly that text.</summary>
     public static string script_string(string text)
@@ -113,7 +132,7 @@ public class Click_fun : Component
         temp_scale = Transform.LocalScale;
         clk_enable = 1;
         holds_press = true;
-        if (!in_number_lock())
+        if (in_number_lock() is null)
         {
             Tweens.Scale(Transform, new Vector3(temp_scale.X * 90f / 100f, temp_scale.Y * 90f / 100f, temp_scale.Z), press_time);
         }
@@ -129,7 +148,7 @@ public class Click_fun : Component
         if (holds_press && !IsUnderPointer())
         {
             holds_press = false;
-            if (!in_number_lock())
+            if (in_number_lock() is null)
             {
                 Tweens.Scale(Transform, temp_scale, press_time);
             }
@@ -168,8 +187,8 @@ public class Click_fun : Component
             return;
         }
 
-        bool number_lock = in_number_lock();
-        if (!number_lock)
+        var number_lock = in_number_lock();
+        if (number_lock is null)
         {
             Tweens.Scale(Transform, temp_scale, press_time);
         }
@@ -194,7 +213,7 @@ public class Click_fun : Component
         Global?.SaveGame();
     }
 
-    private void act(bool number_lock)
+    private void act(NumberLock? number_lock)
     {
         string name = GameObject.Name;
         if (name == "ipanel_down" || name == "ipanel_up")
@@ -215,9 +234,9 @@ public class Click_fun : Component
             return;
         }
 
-        if (number_lock)
+        if (number_lock is not null)
         {
-            // The number lock takes its own buttons (NumberLock.click_fun with this control) once it is in the game.
+            number_lock.click_fun(GameObject);
             return;
         }
 
@@ -253,10 +272,14 @@ public class Click_fun : Component
             case RuntimePlatform.WebGL:
                 // The portal advertisement itself (Global.play_web_ad) comes with the web portal bridge.
                 Log.Line(portal_domains.Contains(Global.website_name) ? "hqp_www" : "w_ad_calling");
-                GameServices.hosting_page.Eval(window_open_script(Global?.walkthrough ?? ""));
+                open_in_page(Global?.walkthrough, Log, GameObject.Name);
                 break;
             case RuntimePlatform.Android:
                 // The walkthrough offer (EMP_Script.ShowRewardedAds) comes with the mobile advertising service.
+                break;
+            default:
+                // The desktop opens no address for it: the in-game hint book opens.
+                Global?.open_hint_book();
                 break;
         }
     }
@@ -265,11 +288,16 @@ public class Click_fun : Component
     {
         if (Services.Platform == RuntimePlatform.WebGL)
         {
-            GameServices.hosting_page.Eval(window_open_script(address));
+            open_in_page(address, Log, GameObject.Name);
+        }
+        else if (!AddressRule.Allows(address))
+        {
+            Log.Warning($"{GameObject.Name}: not opening the address: {AddressRule.Refusal(address)}");
         }
         else if (!Services.OpenUrl(address))
         {
-            Log.Warning($"{GameObject.Name}: not opening '{address}': only http and https addresses are opened in the browser");
+            // The address was fine; the services said why the browser could not be started.
+            Log.Warning($"{GameObject.Name}: {AddressRule.Printable(address)} could not be opened in the browser");
         }
     }
 
@@ -291,23 +319,6 @@ public class Click_fun : Component
 
     private void set_glow(bool shown) => GameObject.FindChild("glow")?.SetActive(shown);
 
-    /// <summary>True when the control's parent carries the number lock (found by its type, which may not be in the game).</summary>
-    private bool in_number_lock()
-    {
-        var parent = GameObject.Parent;
-        if (parent is null)
-        {
-            return false;
-        }
-
-        foreach (var c in parent.Components)
-        {
-            if (c.GetType().Name == "NumberLock")
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>The number lock this control is a button of (the lock sits on its parent), if any.</summary>
+    private NumberLock? in_number_lock() => GameObject.Parent?.GetComponent<NumberLock>();
 }
