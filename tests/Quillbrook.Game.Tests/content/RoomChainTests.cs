@@ -202,6 +202,13 @@ public sealed class RoomChainTests
         var board = new GameObject("extra_board", view);
         board.AddComponent<Engine.Physics.BoxCollider>();
         board.AddComponent<HitScript>().hit_arr = [7];
+
+        // The swap boards of the exit wall are one line of steps towards the star medallion: trying every order of
+        // them among the rest would multiply the orders by their length, so here the star lies on the floor instead.
+        result.Root.Find("Bg4/boards")!.SetActive(false);
+        var star = new GameObject("obj14", result.Root.Find("Bg4")!);
+        star.AddComponent<Engine.Physics.BoxCollider>();
+        star.AddComponent<Object_Collect>();
         var chain = RoomChain.Build(result.Root);
 
         var aside = new HashSet<int>();
