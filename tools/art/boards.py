@@ -348,7 +348,7 @@ _sm = {1: (-3.0, 1.9), 2: (-3.0 + _u, 1.9), 3: (-3.0 + _u, 1.9 - _u), 4: (-3.0, 
        10: (-3.0, 1.9 - 2 * _u), 9: (-3.0 + _u, 1.9 - 2 * _u), 11: (-3.0, 1.9 - 3 * _u), 12: (-3.0 + _u, 1.9 - 3 * _u),
        8: (0.1, 1.9), 5: (0.1 + _u, 1.9), 6: (0.1 + _u, 1.9 - _u), 7: (0.1, 1.9 - _u)}
 _sm_marks = {6: "1", 8: "2", 7: "3", 5: "4", 9: "5", 11: "6", 12: "7", 10: "8"}
-Z13 = dict(zoom=13, mark_offset=(0.46, 0.42), surface="wood", slots=_sm, links={2: [8], 8: [2], 6: [12], 12: [6]}, slot_r=50, marks=_sm_marks,
+Z13 = dict(zoom=13, mark_offset=(0.0, 0.68), surface="wood", slots=_sm, links={2: [8], 8: [2], 6: [12], 12: [6]}, slot_r=50, marks=_sm_marks,
            pieces=[("disc", e, str(i)) for i, e in zip(range(1, 9), ["ivory", "gold", "silver", "copper", "jade", "lapis", "ruby", "plum"])]
            + [("disc", "ebony", "")] * 4,
            buttons={1: (-3.0 + _u / 2, 1.9 - _u / 2), 2: (0.1 + _u / 2, 1.9 - _u / 2), 3: (-3.0 + _u / 2, 1.9 - 2.5 * _u),
