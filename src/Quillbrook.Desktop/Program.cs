@@ -9,6 +9,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        MallocTuning.Apply();
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
         return commandLine.Root.Parse(args).Invoke();
@@ -41,6 +42,17 @@ internal static class Program
             return 1;
         }
 
+        var problems = new List<string>();
+        if (DesktopPlatform.ReadSettings(options, problems) is not { } settings)
+        {
+            foreach (string line in problems)
+            {
+                Console.Error.WriteLine("error: simulated services: " + line);
+            }
+
+            return 1;
+        }
+
         string dataFolder = DataFolder.ResolveForThisMachine(options.DataDir);
         var (log, logFile) = GameSetup.CreateLog(dataFolder);
         using (logFile)
@@ -51,25 +63,24 @@ internal static class Program
                 log.Line("testing overlay on");
             }
 
-            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log) : RunWindow(options, script, dataFolder, log);
+            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log, settings) : RunWindow(options, script, dataFolder, log, settings);
         }
     }
 
-    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
+    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, Game.Platform.SimulatedSettings settings)
     {
         options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
-        Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
+        using var services = new DesktopServices(dataFolder, options.Platform, log);
+        var platform = DesktopPlatform.Create(options, services, services, log, settings);
         var loading = Task.Run(() =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, options, log);
-            IReadOnlyList<string> ahead = result.Succeeded ? GameSetup.PicturesNamedBy(options.ContentFolder, scene) : [];
-            return (Result: result, Ahead: ahead, Ms: watch.Elapsed.TotalMilliseconds);
+            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform);
+            return (Result: result, Ms: watch.Elapsed.TotalMilliseconds);
         });
 
-        using var services = new DesktopServices(dataFolder, options.Platform, log);
         WindowHost window;
         try
         {
@@ -82,7 +93,7 @@ internal static class Program
         }
 
         using var host = window;
-        var (loaded, picturesAhead, sceneMs) = loading.GetAwaiter().GetResult();
+        var (loaded, sceneMs) = loading.GetAwaiter().GetResult();
         GameSetup.Report(loaded, log);
         if (!loaded.Succeeded || loaded.Root is null)
         {
@@ -91,7 +102,9 @@ internal static class Program
         }
 
         log.Line($"start-up: scene {sceneMs:0} ms, beside the window");
-        host.SetRoot(loaded.Root, picturesAhead);
+        host.SetRoot(loaded.Root, new Game.RoomLookAhead());
+        var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
+        host.BetweenFrames = restart.RunIfRequested;
         int status = 0;
         try
         {
