@@ -58,7 +58,8 @@ ROWS = pane_rows()
 RAIN_X0, RAIN_X1 = COLS[0][0], COLS[-1][1]
 LATCH = (MID - 12, MID + 46)                     # x range of the closed latch, in the middle row
 PERIOD = 96                                      # px of one repeat of a rain sheet
-RAIN_CLIP = 5.6                                  # seconds of the rain's loop
+RAIN_PERIOD_S = 0.35                             # seconds the rain takes to fall one repeat
+RAIN_CLIP = 5.6                                  # seconds of the rain's loop (a whole number of repeats)
 
 LAMP_X, LAMP_RIM_Y, LAMP_DESK_Y = 486, 304, 408  # desk lamp: shade rim and the pool of light on the desk
 CLOCK = (190, 220)                               # Bg2 wall clock centre (view2.py)
@@ -93,36 +94,24 @@ def du(v):
 
 # ---------------------------------------------------------------------------------------------- pictures
 
-def rain_sheet(seed, gap=None, count=10, slow=False):
+def rain_sheet(seed, gap=None, count=10):
     """Two identical repeats of falling streaks, one over the other, with nothing between the pane columns
     (the mullions stay dry as the sheet slides down); `gap` is an x range kept clear (the latch)."""
     w, h = RAIN_X1 - RAIN_X0, 2 * PERIOD
     rnd = random.Random(seed)
-    strokes = []
+    out = []
     for c0, c1 in COLS:
         for _ in range(count):
             x = rnd.uniform(c0 + 2, c1 - 2)
             if gap and gap[0] - 2 < x < gap[1] + 2:
                 continue
             y = rnd.uniform(0, PERIOD)
-            if slow:
-                ln, op, wd = rnd.uniform(16, 34), rnd.uniform(0.25, 0.45), rnd.uniform(1.4, 2.0)
-            else:
-                ln, op, wd = rnd.uniform(12, 28), rnd.uniform(0.18, 0.4), rnd.uniform(0.8, 1.2)
-            for k in (-1, 0, 1):
+            ln, op, wd = rnd.uniform(12, 28), rnd.uniform(0.18, 0.4), rnd.uniform(0.8, 1.2)
+            for k in (-1, 0, 1):           # the streak in each repeat, and the tail that runs over from the one above
                 yy = y + k * PERIOD
-                x0 = x - RAIN_X0
-                strokes.append((x0, yy, ln, op, wd))
-    grad = Defs()
-    out = []
-    for x0, yy, ln, op, wd in strokes:
-        if slow:
-            # a drop running down the glass: a bright head with a fading trail above it
-            out.append(line(x0, yy, x0 + 0.6, yy + ln, "#e4eef6", wd, f'opacity="{op * 0.6:.2f}" stroke-linecap="round"'))
-            out.append(ellipse(x0 + 0.6, yy + ln, wd * 1.1, wd * 1.5, "#f2f8fc", f'opacity="{op + 0.2:.2f}"'))
-        else:
-            out.append(line(x0, yy, x0 - ln * 0.08, yy + ln, "#d4e2ee", wd, f'opacity="{op:.2f}" stroke-linecap="round"'))
-    return svg(w, h, grad, "".join(out))
+                out.append(line(x - RAIN_X0, yy, x - RAIN_X0 - ln * 0.08, yy + ln, "#d4e2ee", wd,
+                                f'opacity="{op:.2f}" stroke-linecap="round"'))
+    return svg(w, h, Defs(), "".join(out))
 
 
 def flame(w=20, h=34):
@@ -149,12 +138,6 @@ def glow_picture(size, color, strength, ry=None):
     return svg(size, ry, d, ellipse(size / 2, ry / 2, size / 2, ry / 2, g))
 
 
-def mote():
-    d = Defs()
-    g = d.rad("m", [(0, "#fff6dc", 1), (0.5, "#ffe6b0", 0.5), (1, "#ffe6b0", 0)])
-    return svg(8, 8, d, circle(4, 4, 4, g))
-
-
 def ember():
     d = Defs()
     g = d.rad("e", [(0, "#fff0b0", 1), (0.4, "#ff9a30", 0.8), (1, "#ff5010", 0)])
@@ -173,14 +156,14 @@ def pictures():
     return {
         "rain-fast.svg": rain_sheet(151),
         "rain-fast-latch.svg": rain_sheet(152, gap=LATCH),
-        "rain-runnels.svg": rain_sheet(153, count=2, slow=True),
-        "rain-runnels-latch.svg": rain_sheet(154, gap=LATCH, count=2, slow=True),
         "flame.svg": flame(),
         "tongue.svg": tongue(),
         "candle-halo.svg": glow_picture(80, "#ffcf70", 0.35),
         "fire-glow.svg": glow_picture(300, "#ffa040", 0.35, 170),
         "fire-light.svg": glow_picture(900, "#ff9a40", 0.22, 560),
-        "mote.svg": mote(),
+        "motes0.svg": motes(61),
+        "motes1.svg": motes(62),
+        "motes2.svg": motes(63),
         "ember.svg": ember(),
         "second-hand.svg": second_hand(),
     }
@@ -249,8 +232,7 @@ def bg1_rain():
     cx, cy = WX + WW / 2, WY + WH / 2            # the window hotspot's centre
     out = header(f"""
 The rain on the desk wall's window (Bg1), below the closed window's look of the zoom26 hotspot, so it shows only
-while that look does. Each row of panes is a sprite mask over two sliding sheets of streaks (fast rain behind,
-slow drops running down the glass); the sheets repeat every {PERIOD} px and leave the mullions dry, and the masks
+while that look does. Each row of panes is a sprite mask over a sliding sheet of streaks; the sheets repeat every {PERIOD} px and leave the mullions dry, and the masks
 act on order {RAIN_ORDER} alone, so nothing else in the view may draw at that order.
 {GENERATED}""")
     out += "name: ambient\nchildren:\n"
@@ -264,26 +246,19 @@ act on order {RAIN_ORDER} alone, so nothing else in the view may draw at that or
                 f"    children:\n")
         top = du(rh / 2)
         latch = "-latch" if i == 1 else ""
-        for sheet, period_s, offset in (("fast", 0.35, 0.0), ("runnels", RAIN_CLIP, (0.37 * i) % 1.0)):
-            out += f"      - {{ name: {sheet}, position: [0, {num(top)}], sprite: {{ picture_path: svg/ambient/rain-{sheet}{latch}.svg, order: {RAIN_ORDER} }} }}\n"
-            # slide down one repeat per period, then jump back a repeat (the same picture); the clip lasts a whole
-            # number of the fast sheet's periods and exactly one of the slow sheet's
-            if sheet == "fast":
-                pts = [(0, top)]
-                for k in range(round(RAIN_CLIP / period_s)):
-                    end = (k + 1) * period_s
-                    pts += [(end - 0.0001, top - du(PERIOD)), (end, top)]
-            else:
-                y0 = top - du(PERIOD) * offset
-                t_jump = RAIN_CLIP * (1 - offset)
-                pts = [(0, y0), (t_jump - 0.0001, top - du(PERIOD)), (t_jump, top)]
-                if t_jump < RAIN_CLIP:
-                    pts.append((RAIN_CLIP, y0))
-            tracks += track(f"row{i}/{sheet}", "PositionY", pts, "          ")
+        out += f"      - {{ name: fast, position: [0, {num(top)}], sprite: {{ picture_path: svg/ambient/rain-fast{latch}.svg, order: {RAIN_ORDER} }} }}\n"
+        # slide down one repeat per period, then jump back a repeat (the same picture)
+        pts = [(0, top)]
+        for k in range(round(RAIN_CLIP / RAIN_PERIOD_S)):
+            end = (k + 1) * RAIN_PERIOD_S
+            pts += [(end - 0.0001, top - du(PERIOD)), (end, top)]
+        tracks += track(f"row{i}/fast", "PositionY", pts, "")
     return out + animation(tracks, RAIN_CLIP)
 
 
 def bg1_dust():
+    """Three thin layers of motes, each one picture, drifting across each other and fading in and out: cheaper than a
+    sprite per mote, and with the layers crossing at their own pace the motes seem to wander on their own."""
     rnd = random.Random(41)
     out = header(f"""
 The desk wall's idle life (Bg1): dust motes drifting in the desk lamp's light. The rain on the window is in
@@ -291,30 +266,35 @@ bg1-rain.yaml, under the window's closed look.
 {GENERATED}""")
     out += f"name: ambient\nposition: [{num(du(LAMP_X - 640))}, {num(du(360 - (LAMP_RIM_Y + LAMP_DESK_Y) / 2))}]\nchildren:\n"
     tracks = ""
-    length = 16
-    half_h = (LAMP_DESK_Y - LAMP_RIM_Y) / 2
-    for i in range(10):
-        out += f"  - {{ name: mote{i}, sprite: {{ picture_path: svg/ambient/mote.svg, size: [0.05, 0.05], color: \"#ffffffb0\", order: {ORDER} }} }}\n"
-        # a slow wander inside the cone of light: wider towards the desk
-        pts_x, pts_y, pts_a = [], [], []
-        for k in range(5):
-            t = length * k / 4
-            yy = rnd.uniform(-half_h + 8, half_h - 6)
-            spread = 30 + (yy + half_h) * 0.35      # px either side; yy grows towards the desk
-            xx = rnd.uniform(-spread, spread)
-            pts_x.append((t, du(xx)))
-            pts_y.append((t, du(-yy)))
-        pts_x[-1] = (length, pts_x[0][1])
-        pts_y[-1] = (length, pts_y[0][1])
-        a0 = rnd.uniform(0.15, 0.5)
-        pts_a = [(0, a0)]
-        for k in range(1, 6):
-            pts_a.append((length * k / 6, rnd.choice([0.0, rnd.uniform(0.3, 0.9)])))
-        pts_a.append((length, a0))
-        tracks += track(f"mote{i}", "PositionX", pts_x, "          ")
-        tracks += track(f"mote{i}", "PositionY", pts_y, "          ")
-        tracks += track(f"mote{i}", "Alpha", pts_a, "          ")
+    length = 18
+    for i in range(3):
+        out += f"  - {{ name: motes{i}, sprite: {{ picture_path: svg/ambient/motes{i}.svg, order: {ORDER} }} }}\n"
+        dx, dy = rnd.uniform(6, 12) * rnd.choice([-1, 1]), rnd.uniform(5, 9) * rnd.choice([-1, 1])
+        pts_x = [(0, 0), (length * 0.5, du(dx)), (length, 0)]
+        pts_y = [(0, 0), (length * 0.35, du(dy)), (length * 0.7, du(-dy * 0.5)), (length, 0)]
+        k0 = i / 3
+        pts_a = sorted({round((length * (k0 + k / 4)) % length, 3): v for k, v in enumerate([0.15, 0.9, 0.35, 1.0])}.items())
+        pts_a = [(0, pts_a[0][1])] + [p for p in pts_a if p[0] > 0] + [(length, pts_a[0][1])]
+        tracks += track(f"motes{i}", "PositionX", pts_x, "")
+        tracks += track(f"motes{i}", "PositionY", pts_y, "")
+        tracks += track(f"motes{i}", "Alpha", pts_a, "")
     return out + animation(tracks, length)
+
+
+def motes(seed):
+    """A layer of soft motes inside the lamp's cone of light (centred on the cone's middle)."""
+    rnd = random.Random(seed)
+    w, h = 190, LAMP_DESK_Y - LAMP_RIM_Y
+    d = Defs()
+    g = d.rad("m", [(0, "#fff6dc", 0.9), (0.5, "#ffe6b0", 0.45), (1, "#ffe6b0", 0)])
+    body = []
+    for _ in range(5):
+        y = rnd.uniform(10, h - 8)
+        spread = 40 + y * 0.35
+        x = w / 2 + rnd.uniform(-spread, spread)
+        r = rnd.uniform(1.6, 2.6)
+        body.append(circle(x, y, r, g, f'opacity="{rnd.uniform(0.5, 0.9):.2f}"'))
+    return svg(w, h, d, "".join(body))
 
 
 def bg2_clock():

@@ -124,7 +124,7 @@ public sealed class AmbientTests
             }
         }
 
-        Assert.Equal(6, clipped);
+        Assert.Equal(3, clipped);
     }
 
     /// <summary>The shipped room in play with view <paramref name="view"/> showing; with the mantel's candles lit when asked.</summary>

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scene;
+using Quillbrook.Game;
+
+namespace Quillbrook.Bench;
+
+/// <summary>
+/// The frame benchmark on the shipped scene: each room view idle (the game started, the view showing, the pointer
+/// resting) with its ambient life (every object named "ambient" in the view) against the same view with those objects
+/// switched off, so they are neither stepped nor drawn. Both are measured in one world, in alternating blocks, so that
+/// warm-up and machine noise fall on both alike.
+/// </summary>
+internal static class RoomFrameBenchmark
+{
+    private const double Goal = 1.5;
+    private const int Blocks = 10;
+    private const int Warmup = 600;
+
+    public static int Run(int frames)
+    {
+        string content = WindowBenchmarks.RepoContent;
+        int block = Math.Max(1, frames / Blocks);
+        Console.WriteLine($"shipped scene ({Path.Combine(content, GameContent.RoomScene)}): {block * Blocks} idle frames per view and case, in {Blocks} alternating blocks after {Warmup} warm-up frames");
+        Console.WriteLine($"{"view",-6}{"ambient",9}{"without",12}{"with",12}{"with p99",11}{"alloc/frame",13}{"(without)",11}{"ratio",8}   goal <= {Goal}");
+        bool allMet = true;
+        foreach (int view in new[] { 1, 2, 3, 4 })
+        {
+            string data = Directory.CreateTempSubdirectory("qb-bench-room").FullName;
+            try
+            {
+                using var host = Start(content, data, view);
+                var ambient = AmbientRoots(host.Get("/Bg" + view));
+                int objects = ambient.Sum(Count);
+                var with = new List<double>(block * Blocks);
+                var without = new List<double>(block * Blocks);
+                var builder = new DrawListBuilder();
+                long allocWith = 0, allocWithout = 0;
+                Measure(host, builder, ambient, true, Warmup, null);
+                Measure(host, builder, ambient, false, Warmup, null);
+                for (int b = 0; b < Blocks; b++)
+                {
+                    allocWith += Measure(host, builder, ambient, true, block, with);
+                    allocWithout += Measure(host, builder, ambient, false, block, without);
+                }
+
+                double w = with.Average(), wo = without.Average();
+                with.Sort();
+                double ratio = w / wo;
+                bool met = ratio <= Goal;
+                allMet &= met;
+                Console.WriteLine($"{"Bg" + view,-6}{objects,9}{wo,10:F4}ms{w,10:F4}ms{with[(int)(with.Count * 0.99)],9:F4}ms{allocWith / (double)with.Count,11:F0} B{allocWithout / (double)without.Count,9:F0} B{ratio,7:F2}x   {(met ? "met" : "NOT met")}");
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine(allMet
+            ? $"goal met: every idle view with its ambient life costs at most {Goal} times its frame without it"
+            : $"goal missed: an idle view with its ambient life costs more than {Goal} times its frame without it");
+        return 0;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames with the ambient objects on or off; returns the bytes allocated.</summary>
+    private static long Measure(HeadlessHost host, DrawListBuilder builder, List<GameObject> ambient, bool on, int frames, List<double>? times)
+    {
+        foreach (var root in ambient)
+        {
+            root.SetActive(on);
+        }
+
+        host.NextFrame();
+        builder.Build(host.World);
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.NextFrame();
+            builder.Build(host.World);
+            times?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - alloc;
+    }
+
+    /// <summary>The shipped room in play with view <paramref name="view"/> showing, as a started game shows it.</summary>
+    private static HeadlessHost Start(string content, string data, int view)
+    {
+        QuillbrookGame.Start();
+        var host = new HeadlessHost(new HeadlessServices(data)) { BuildDrawList = false };
+        host.World.Assets.ContentRoot = content;
+        var result = GameContent.CreateLoader(content).LoadFile(GameContent.RoomScene);
+        if (!result.Succeeded || result.Root is null)
+        {
+            throw new InvalidOperationException("the shipped scene did not load:\n" + string.Join("\n", result.Errors));
+        }
+
+        host.SetRoot(result.Root);
+        host.NextFrame();
+        host.Get("/Title").SetActive(false);
+        Global.menu_open = false;
+        Global.mouse_enabled = true;
+        Global.current_bg = view;
+        host.Get("/inventory").SetActive(true);
+        host.Get("/Bg" + view).SetActive(true);
+        host.SetPointer(new System.Numerics.Vector2(0f, -3.3f));
+        host.RunFrames(2);
+        return host;
+    }
+
+    /// <summary>Every object named "ambient" in the view and the shown looks below it.</summary>
+    private static List<GameObject> AmbientRoots(GameObject view)
+    {
+        var found = new List<GameObject>();
+        Collect(view);
+        return found;
+
+        void Collect(GameObject o)
+        {
+            if (o.Name == "ambient")
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    found.Add(o);
+                }
+
+                return;
+            }
+
+            foreach (var child in o.Children)
+            {
+                Collect(child);
+            }
+        }
+    }
+
+    private static int Count(GameObject o) => 1 + o.Children.Sum(Count);
+}
