@@ -3,6 +3,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game;
+using Quillbrook.Game.Platform;
 
 namespace Quillbrook.Bench;
 
@@ -23,7 +24,8 @@ internal static class RoomFrameBenchmark
         string content = WindowBenchmarks.RepoContent;
         int block = Math.Max(1, frames / Blocks);
         Console.WriteLine($"shipped scene ({Path.Combine(content, GameContent.RoomScene)}): {block * Blocks} idle frames per view and case, in {Blocks} alternating blocks after {Warmup} warm-up frames");
-        Console.WriteLine($"{"view",-6}{"ambient",9}{"without",12}{"with",12}{"with p99",11}{"alloc/frame",13}{"(without)",11}{"ratio",8}   goal <= {Goal}");
+        Console.WriteLine("the ratio is of the medians (a frame this short is easily skewed by the odd slow one in a mean)");
+        Console.WriteLine($"{"view",-6}{"objects",9}{"without p50",13}{"with p50",11}{"without mean",14}{"with mean",11}{"with p99",11}{"alloc/frame",13}{"(without)",11}{"ratio",8}   goal <= {Goal}");
         bool allMet = true;
         foreach (int view in new[] { 1, 2, 3, 4 })
         {
@@ -47,10 +49,12 @@ internal static class RoomFrameBenchmark
 
                 double w = with.Average(), wo = without.Average();
                 with.Sort();
-                double ratio = w / wo;
+                without.Sort();
+                double wMedian = with[with.Count / 2], woMedian = without[without.Count / 2];
+                double ratio = wMedian / woMedian;
                 bool met = ratio <= Goal;
                 allMet &= met;
-                Console.WriteLine($"{"Bg" + view,-6}{objects,9}{wo,10:F4}ms{w,10:F4}ms{with[(int)(with.Count * 0.99)],9:F4}ms{allocWith / (double)with.Count,11:F0} B{allocWithout / (double)without.Count,9:F0} B{ratio,7:F2}x   {(met ? "met" : "NOT met")}");
+                Console.WriteLine($"{"Bg" + view,-6}{objects,9}{woMedian,11:F4}ms{wMedian,9:F4}ms{wo,12:F4}ms{w,9:F4}ms{with[(int)(with.Count * 0.99)],9:F4}ms{allocWith / (double)with.Count,11:F0} B{allocWithout / (double)without.Count,9:F0} B{ratio,7:F2}x   {(met ? "met" : "NOT met")}");
             }
             finally
             {
@@ -90,8 +94,9 @@ internal static class RoomFrameBenchmark
     /// <summary>The shipped room in play with view <paramref name="view"/> showing, as a started game shows it.</summary>
     private static HeadlessHost Start(string content, string data, int view)
     {
-        QuillbrookGame.Start();
-        var host = new HeadlessHost(new HeadlessServices(data)) { BuildDrawList = false };
+        var services = new HeadlessServices(data);
+        QuillbrookGame.Start(new GamePlatform(services, new GameOptions()));
+        var host = new HeadlessHost(services) { BuildDrawList = false };
         host.World.Assets.ContentRoot = content;
         var result = GameContent.CreateLoader(content).LoadFile(GameContent.RoomScene);
         if (!result.Succeeded || result.Root is null)

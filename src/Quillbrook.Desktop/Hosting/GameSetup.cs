@@ -80,31 +80,28 @@ internal static class GameSetup
     /// <param name="contentFolder">The content folder.</param>
     /// <param name="scene">The scene file, relative to the content folder.</param>
     /// <param name="log">Where faults are written.</param>
-    /// <param name="options">The run's command line, when the scene is loaded to be played (its platform and testing mode).</param>
-    public static SceneLoadResult Load(string contentFolder, string scene, Log log, DesktopOptions? options = null)
+    /// <param name="platform">The run's platform, when the scene is loaded to be played; null for a content check.</param>
+    public static SceneLoadResult Load(string contentFolder, string scene, Log log, GamePlatform? platform = null)
     {
-        var result = LoadQuietly(contentFolder, scene, options, log);
+        var result = LoadQuietly(contentFolder, scene, platform);
         Report(result, log);
         return result;
     }
 
     /// <summary>
     /// Loads <paramref name="scene"/> like <see cref="Load"/> but writes nothing to a log, so it can run on another thread
-    /// while the window opens; <see cref="Report"/> writes its faults afterwards. On the web platform the simulated hosting
-    /// page logs to <paramref name="pageLog"/> when the game calls it (never during the load).
+    /// while the window opens; <see cref="Report"/> writes its faults afterwards.
     /// </summary>
-    public static SceneLoadResult LoadQuietly(string contentFolder, string scene, DesktopOptions? options = null, Log? pageLog = null)
+    public static SceneLoadResult LoadQuietly(string contentFolder, string scene, GamePlatform? platform = null)
     {
-        // Every run starts from the game's initial shared state, before any component of the scene exists. The web
-        // path talks to a simulated hosting page that logs each call, so its work can be seen in the log.
-        var game = new GameOptions { testing = options?.Testing ?? false };
-        IHostingPage? page = options?.Platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(pageLog) : null;
-        QuillbrookGame.Start(game, page);
+        // Every run starts from the game's initial shared state, before any component of the scene exists. A content
+        // check plays nothing: its platform has no services beyond a data folder that is never written.
+        QuillbrookGame.Start(platform ?? new GamePlatform(new HeadlessServices(Path.GetTempPath())));
         var loader = GameContent.CreateLoader(contentFolder, CreateTypes());
 
         // A game being played starts without a missing picture or sound (reported, and left out) rather than not at
-        // all; the content check (no options) keeps them as errors.
-        loader.MissingAssetsStopLoading = options is null;
+        // all; the content check keeps them as errors.
+        loader.MissingAssetsStopLoading = platform is null;
         return loader.LoadFile(scene);
     }
 

@@ -1,5 +1,9 @@
 using System.Globalization;
+using Quillbrook.Game.Platform;
+using System.Numerics;
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Game.Chain;
 
@@ -295,7 +299,7 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
 
         Global.mouse_enabled = true;
         Global.zoom = false;
-        if (Settings.Interstitial && Services.Platform == RuntimePlatform.Android)
+        if (Settings.Interstitial && GamePlatform.current.kind == RuntimePlatform.Android)
         {
             hub.EMP_Script?.ita_mid_call();
         }
@@ -308,7 +312,7 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
         var row = Settings;
         switch (row.SkipAd)
         {
-            case SkipAdvert.InSkipFun when Services.Platform == RuntimePlatform.WebGL:
+            case SkipAdvert.InSkipFun when GamePlatform.current.kind == RuntimePlatform.WebGL:
                 Global?.gd_ads_calling();
                 break;
             case SkipAdvert.ViaSkipAdfun:
@@ -397,6 +401,24 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
             || (filter.HasFlag(TargetFilter.Skip) && target.Name == "skip")
             || (filter.HasFlag(TargetFilter.View) && target.Name == "view")
             || (filter.HasFlag(TargetFilter.Difference) && property?.id == "difference");
+    }
+
+    /// <summary>
+    /// Gives <paramref name="piece"/> a box collider (unless it has one) over its picture, or over <paramref name="fallback"/>
+    /// when it has none, or one unit square.
+    /// </summary>
+    protected static BoxCollider give_collider(GameObject piece, Vector2? fallback = null)
+    {
+        var collider = piece.GetComponent<BoxCollider>();
+        if (collider is not null)
+        {
+            return collider;
+        }
+
+        collider = piece.AddComponent<BoxCollider>();
+        var size = piece.GetComponent<SpriteRenderer>()?.LocalSize ?? Vector2.Zero;
+        collider.Size = size != Vector2.Zero ? size : fallback ?? Vector2.One;
+        return collider;
     }
 
     /// <summary>Flag <paramref name="n"/> of <paramref name="flags"/>, false outside the array.</summary>

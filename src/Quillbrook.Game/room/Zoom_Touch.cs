@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
@@ -134,6 +135,13 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
         }
 
         chain.StartsUnsolved(GameObject);
+        chain.ColliderOff(GameObject, ChainCondition.Of(new Flag(FlagKind.Code, n)));
+        var switchOff = ChainCondition.Parse(zoom_end_conditions);
+        if (!switchOff.IsNone && !switchOff.Never)
+        {
+            chain.ColliderOff(GameObject, switchOff);
+        }
+
         chain.Restores(ChainCondition.Of(new Flag(FlagKind.Code, n)), RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)));
         chain.Entrance(GameObject, n, CloseUpOf(chain.Hub, n), RoomChainBuilder.Numbers(seen_true), ChainCondition.Parse(zoom_end_conditions), solved);
     }
@@ -248,20 +256,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
 
         SetCursor(0);
 
-        var canvas = hub.Canvas ?? GameObject.Root;
-        canvas.Find("Menu")?.SetActive(false);
-        canvas.Find("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
-        canvas.Find("inventory/left_arw")?.SetActive(false);
-        canvas.Find("inventory/right_arw")?.SetActive(false);
-
-        var bg = container.FindChild("bg");
-        if (bg is not null)
-        {
-            bg.SetActive(true);
-            ScaleBackground(bg, Services.Platform, Log);
-        }
-
-        container.FindChild("zoom_close")?.SetActive(true);
+        hub.leave_room(backdrop: true);
         view.SetActive(true);
     }
 
@@ -307,13 +302,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
             return;
         }
 
-        var canvas = hub.Canvas ?? GameObject.Root;
-        canvas.Find("Menu")?.SetActive(true);
-        var container = hub.zoom_container;
-        container?.FindChild("bg")?.SetActive(false);
-        container?.FindChild("zoom_close")?.SetActive(false);
-        container?.FindChild("zoom" + Global.current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
-        canvas.Find("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
+        hub.return_to_room(hub.zoom_container?.FindChild("zoom" + Global.current_zoom.ToString(CultureInfo.InvariantCulture)));
 
         var hotspot = current_zoom_mc;
         var own = hotspot?.GetComponent<Zoom_Touch>();

@@ -5,11 +5,6 @@ using Quillbrook.Game.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Room;
 
-/// <summary>Stands in for the number lock: the navigation controls only ask whether their parent carries one.</summary>
-internal sealed class NumberLock : Component
-{
-}
-
 [Collection(GameCollection.Name)]
 public sealed class NavigationTests
 {
@@ -110,6 +105,8 @@ public sealed class NavigationTests
             ("/Bg2/nav5", 5, 0, 0),
             ("/Bg5/nav2", 2, 1, 3),
         ];
+        // The passage shows once the cabinet's lock is open (its hotspot's show list); here it is opened directly.
+        game.Get("/Bg2/nav5").SetActive(true);
         foreach (var (control, view, left, right) in walk)
         {
             game.Tap(control);

@@ -194,6 +194,17 @@ internal sealed class ChainPlayer(GameHarness game, RoomChain chain)
 
     private void Tap(GameObject target, ChainAction? action)
     {
+        // Something that comes into view with an effect (a flash, blue stars) shows itself a moment later, then grows in.
+        if (!target.ActiveInHierarchy)
+        {
+            for (int i = 0; i < 50 && !target.ActiveInHierarchy; i++)
+            {
+                game.Wait(0.1);
+            }
+
+            game.Wait(0.8);
+        }
+
         Check(target.ActiveInHierarchy, $"'{action?.What ?? target.Path}': {target.Path} is not shown");
         game.Host.Tap(PointerGestures.CentreOf(target));
     }
