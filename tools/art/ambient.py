@@ -115,20 +115,23 @@ def rain_sheet(seed, gap=None, count=10):
 
 
 def flame(w=20, h=34):
+    """A candle flame standing on the picture's centre (the lower half is empty), so that a flame object at the wick
+    stretches and sways from the wick."""
     d = Defs()
     g = d.rad("fl", [(0, "#ffffff", 0.95), (0.35, "#fff0a0", 0.9), (0.8, "#ffa030", 0.7), (1, "#ff6010", 0)], 0.5, 0.72, 0.62)
     c = w / 2
     body = path(f"M{c},1 Q{c + w * 0.42},{h * 0.55} {c + w * 0.22},{h * 0.86} Q{c},{h} {c - w * 0.22},{h * 0.86} "
                 f"Q{c - w * 0.42},{h * 0.55} {c},1Z", g)
-    return svg(w, h, d, body)
+    return svg(w, 2 * h, d, body)
 
 
 def tongue(w=40, h=110):
+    """A tongue of the fire standing on the picture's centre, like `flame`."""
     d = Defs()
     g = d.lin("tg", [(0, "#fff2a0", 0.7), (0.35, "#ffb030", 0.5), (1, "#d03a10", 0)], 0, 1, 0, 0)
     c = w / 2
     body = path(f"M{c - w * 0.45},{h} Q{c - w * 0.5},{h * 0.5} {c + w * 0.05},1 Q{c + w * 0.5},{h * 0.5} {c + w * 0.45},{h}Z", g)
-    return svg(w, h, d, body)
+    return svg(w, 2 * h, d, body)
 
 
 def glow_picture(size, color, strength, ry=None):
@@ -159,8 +162,7 @@ def pictures():
         "flame.svg": flame(),
         "tongue.svg": tongue(),
         "candle-halo.svg": glow_picture(80, "#ffcf70", 0.35),
-        "fire-glow.svg": glow_picture(300, "#ffa040", 0.35, 170),
-        "fire-light.svg": glow_picture(900, "#ff9a40", 0.22, 560),
+        "fire-glow.svg": glow_picture(360, "#ffa040", 0.4, 200),
         "motes0.svg": motes(61),
         "motes1.svg": motes(62),
         "motes2.svg": motes(63),
@@ -202,21 +204,19 @@ GENERATED = "Written by tools/art/ambient.py (edit the generator, not this file)
             "nothing of it takes a tap or comes between a tap and a hotspot."
 
 
-def flame_set(names_and_feet, parent_px, rnd, length, halo=True, size=(0.2, 0.34)):
-    """Flame objects at their feet (relative to `parent_px`) whose flame picture stands on the object's origin,
-    so scaling the object stretches the flame up from the wick; and the animation tracks that make them flicker."""
+def flame_set(names_and_feet, parent_px, rnd, length, size=(0.2, 0.34)):
+    """A flame at each foot (relative to `parent_px`), its picture standing on the object's origin, so scaling and
+    turning the object stretches and sways the flame from the wick; a halo beside it; and the tracks that make them
+    flicker."""
     objs, tracks = "", ""
     for name, (fx, fy) in names_and_feet:
         x, y = du(fx - parent_px[0]), du(parent_px[1] - fy)
-        objs += f"  - name: {name}\n    position: [{num(x)}, {num(y)}]\n    children:\n"
-        if halo:
-            objs += f"      - {{ name: halo, position: [0, 0.1], sprite: {{ picture_path: svg/ambient/candle-halo.svg, order: {ORDER} }} }}\n"
-        objs += f"      - {{ name: flame, position: [0, {num(size[1] / 2 - 0.03)}], sprite: {{ picture_path: svg/ambient/flame.svg, size: [{num(size[0])}, {num(size[1])}], order: {ORDER} }} }}\n"
-        tracks += track(name, "ScaleY", wobble(rnd, length, 9, 1.0, 0.14), "          ")
-        tracks += track(name, "ScaleX", wobble(rnd, length, 7, 1.0, 0.07), "          ")
-        tracks += track(name, "RotationZ", wobble(rnd, length, 6, 0.0, 4.0), "          ")
-        if halo:
-            tracks += track(name + "/halo", "Alpha", wobble(rnd, length, 8, 0.85, 0.15), "          ")
+        objs += f"  - {{ name: {name}_halo, position: [{num(x)}, {num(y + 0.1)}], sprite: {{ picture_path: svg/ambient/candle-halo.svg, order: {ORDER} }} }}\n"
+        objs += (f"  - {{ name: {name}, position: [{num(x)}, {num(y)}], "
+                 f"sprite: {{ picture_path: svg/ambient/flame.svg, size: [{num(size[0])}, {num(2 * size[1])}], order: {ORDER} }} }}\n")
+        tracks += track(name, "ScaleY", wobble(rnd, length, 9, 1.0, 0.14), "")
+        tracks += track(name, "RotationZ", wobble(rnd, length, 6, 0.0, 4.0), "")
+        tracks += track(name + "_halo", "Alpha", wobble(rnd, length, 8, 0.85, 0.15), "")
     return objs, tracks
 
 
@@ -314,23 +314,20 @@ The bookshelf wall's idle life (Bg2): the wall clock's second hand, ticking once
 def bg3_fire():
     rnd = random.Random(33)
     out = header(f"""
-The fireplace wall's idle life (Bg3): the fire's flames and glow flicker, embers rise from the logs and the
-firelight breathes on the room. The mantel's candles flicker in bg3-candles.yaml, under the lit mantel's look.
+The fireplace wall's idle life (Bg3): the fire's flames and glow flicker and embers rise from the logs. The
+mantel's candles flicker in bg3-candles.yaml, under the lit mantel's look.
 {GENERATED}""")
     fx, fy = units(FIRE_X, FIRE_BASE)
     out += f"name: ambient\nposition: [{num(fx)}, {num(fy)}]\nchildren:\n"
-    out += f"  - {{ name: light, position: [0, 0.6], sprite: {{ picture_path: svg/ambient/fire-light.svg, order: {ORDER} }} }}\n"
-    out += f"  - {{ name: glow, position: [0, 0.35], sprite: {{ picture_path: svg/ambient/fire-glow.svg, order: {ORDER} }} }}\n"
+    out += f"  - {{ name: glow, position: [0, 0.4], sprite: {{ picture_path: svg/ambient/fire-glow.svg, order: {ORDER} }} }}\n"
     tracks = ""
     length = 3.2
-    for i, (dx, h) in enumerate([(-48, 0.55), (-18, 0.75), (14, 0.8), (44, 0.6)]):
-        out += (f"  - name: tongue{i}\n    position: [{num(du(dx))}, 0]\n    children:\n"
-                f"      - {{ name: flame, position: [0, {num(1.1 * h / 2)}], sprite: {{ picture_path: svg/ambient/tongue.svg, size: [0.4, {num(1.1 * h)}], order: {ORDER} }} }}\n")
-        tracks += track(f"tongue{i}", "ScaleY", wobble(rnd, length, 12, 1.0, 0.22), "          ")
-        tracks += track(f"tongue{i}", "ScaleX", wobble(rnd, length, 8, 1.0, 0.12), "          ")
-        tracks += track(f"tongue{i}", "RotationZ", wobble(rnd, length, 7, 0.0, 6.0), "          ")
-    tracks += track("glow", "Alpha", wobble(rnd, length, 10, 0.8, 0.2), "          ")
-    tracks += track("light", "Alpha", wobble(rnd, length, 8, 0.7, 0.25), "          ")
+    for i, (dx, h) in enumerate([(-40, 0.6), (0, 0.8), (38, 0.62)]):
+        out += (f"  - {{ name: tongue{i}, position: [{num(du(dx))}, 0], "
+                f"sprite: {{ picture_path: svg/ambient/tongue.svg, size: [0.44, {num(2.2 * h)}], order: {ORDER} }} }}\n")
+        tracks += track(f"tongue{i}", "ScaleY", wobble(rnd, length, 12, 1.0, 0.22), "")
+        tracks += track(f"tongue{i}", "RotationZ", wobble(rnd, length, 7, 0.0, 6.0), "")
+    tracks += track("glow", "Alpha", wobble(rnd, length, 10, 0.8, 0.2), "")
     out += (f"  - name: embers\n    position: [0, 0.12]\n"
             f"    particles: {{ picture_path: svg/ambient/ember.svg, burst_count: 0, emission_rate: 5, duration: 1, looping: true, "
             f"play_on_activated: true, start_lifetime: 1.4, start_speed: 0.45, start_size: 0.05, gravity_modifier: -0.015, "
