@@ -33,7 +33,7 @@ internal static class RoomFrameBenchmark
             try
             {
                 using var host = Start(content, data, view);
-                var ambient = AmbientRoots(host.Get("/Bg" + view));
+                var ambient = AmbientLife.Roots(host.Get("/Bg" + view)).Where(o => o.ActiveInHierarchy).ToList();
                 int objects = ambient.Sum(Count);
                 var with = new List<double>(block * Blocks);
                 var without = new List<double>(block * Blocks);
@@ -115,32 +115,6 @@ internal static class RoomFrameBenchmark
         host.SetPointer(new System.Numerics.Vector2(0f, -3.3f));
         host.RunFrames(2);
         return host;
-    }
-
-    /// <summary>Every object named "ambient" in the view and the shown looks below it.</summary>
-    private static List<GameObject> AmbientRoots(GameObject view)
-    {
-        var found = new List<GameObject>();
-        Collect(view);
-        return found;
-
-        void Collect(GameObject o)
-        {
-            if (o.Name == "ambient")
-            {
-                if (o.ActiveInHierarchy)
-                {
-                    found.Add(o);
-                }
-
-                return;
-            }
-
-            foreach (var child in o.Children)
-            {
-                Collect(child);
-            }
-        }
     }
 
     private static int Count(GameObject o) => 1 + o.Children.Sum(Count);

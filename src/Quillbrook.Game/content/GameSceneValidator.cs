@@ -68,7 +68,7 @@ public sealed partial class GameSceneValidator : ISceneValidator
                 case "Object_Collect":
                     CheckCollectable(check, obj, scene);
                     break;
-                case "BoxCollider" when InAmbientLife(obj):
+                case "BoxCollider" when AmbientLife.Holds(obj):
                     report("BoxCollider: the room's idle life (an object named \"ambient\" and everything below it) takes no tap and must not come between a tap and a hotspot, so it carries no collider");
                     break;
                 case "Inventory_Script" when scene.BoxTemplate is null || obj.Parent != scene.BoxTemplate:
@@ -85,20 +85,6 @@ public sealed partial class GameSceneValidator : ISceneValidator
         {
             CheckItemPicture(obj, scene.BoxTemplate, report);
         }
-    }
-
-    /// <summary>True for an object named "ambient" (a view's idle life: rain, flames, dust) and everything below one.</summary>
-    private static bool InAmbientLife(GameObject obj)
-    {
-        for (var at = obj; at is not null; at = at.Parent)
-        {
-            if (at.Name == "ambient")
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>The settings that carry flag numbers, item numbers and conditions, whichever component has them.</summary>

@@ -16,34 +16,12 @@ public sealed class AmbientTests
 {
     public static TheoryData<int> Views => new() { 1, 2, 3, 4 };
 
-    /// <summary>Every object named "ambient" in the view, shown or not (the lit mantel's candles start hidden).</summary>
-    internal static List<GameObject> AmbientRoots(GameObject view)
-    {
-        var found = new List<GameObject>();
-        Collect(view, found);
-        return found;
-
-        static void Collect(GameObject o, List<GameObject> found)
-        {
-            if (o.Name == "ambient")
-            {
-                found.Add(o);
-                return;
-            }
-
-            foreach (var child in o.Children)
-            {
-                Collect(child, found);
-            }
-        }
-    }
-
     [Theory]
     [MemberData(nameof(Views))]
     public void The_ambient_objects_carry_no_collider_and_animate_while_the_view_shows(int view)
     {
         using var game = Show(view);
-        var roots = AmbientRoots(game.Get("/Bg" + view));
+        var roots = AmbientLife.Roots(game.Get("/Bg" + view));
         Assert.NotEmpty(roots);
         foreach (var root in roots)
         {
@@ -65,7 +43,7 @@ public sealed class AmbientTests
     {
         using var with = Show(view, litMantel: true);
         using var without = Show(view, litMantel: true);
-        foreach (var root in AmbientRoots(without.Get("/Bg" + view)))
+        foreach (var root in AmbientLife.Roots(without.Get("/Bg" + view)))
         {
             without.World.DestroyImmediate(root);
         }
@@ -115,7 +93,7 @@ public sealed class AmbientTests
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (Within(c.Source.GameObject, rain))
+            if (AmbientLife.Holds(c.Source.GameObject) && c.Source.GameObject.Path.StartsWith(rain.Path + "/", StringComparison.Ordinal))
             {
                 Assert.True(c.HasClip, c.Source.GameObject.Path);
                 Assert.True(c.Clip.X >= panes.X && c.Clip.X + c.Clip.Width <= panes.X + panes.Width, c.Source.GameObject.Path);
@@ -146,19 +124,6 @@ public sealed class AmbientTests
 
         game.Frames(1);
         return game;
-    }
-
-    private static bool Within(GameObject o, GameObject root)
-    {
-        for (var at = o; at is not null; at = at.Parent)
-        {
-            if (at == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Every transform, opacity and particle count under the roots, as one text to compare.</summary>
