@@ -82,6 +82,22 @@ public sealed class FindSameTests
     }
 
     [Fact]
+    public void The_skip_still_counts_the_open_cards_and_solves_the_board()
+    {
+        using var game = Start();
+        game.Tap("/zoom_container/zoom2/b1");
+        game.Tap("/zoom_container/zoom2/b6");
+        game.Wait(10.1);
+        int counted = game.LogLines.Count(l => l == "cnt...2");
+
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.15);
+
+        Assert.Equal(counted + 1, game.LogLines.Count(l => l == "cnt...2"));
+        Assert.True(Global.code_arr[2]);
+    }
+
+    [Fact]
     public void Closing_mid_try_puts_every_card_face_down_and_clears_the_try()
     {
         using var game = Start();
