@@ -154,6 +154,37 @@ public sealed class PatternLockTests
     }
 
     [Fact]
+    public void A_stroke_in_the_second_before_the_solved_lock_closes_does_not_solve_it_again()
+    {
+        using var game = Start();
+        game.Stroke("b3", "b6", "b2", "b4");
+        game.Stroke("b4", "b6", "b3", "b1", "b5");
+        game.Stroke("b6", "b3", "b5", "b2", "b4", "b1");
+        game.Wait(0.5);
+
+        game.Stroke("b1");
+        game.Wait(2);
+
+        Assert.Single(game.LogLines, l => l == "sucesss");
+        Assert.False(game.On("/zoom_container/zoom5"));
+    }
+
+    [Fact]
+    public void With_the_clue_cleared_after_the_first_stage_the_third_logs_hint_false_and_clears_the_stroke()
+    {
+        using var game = Start();
+        game.Stroke("b3", "b6", "b2", "b4");
+        Global.seen_arr[5] = false;
+        game.Stroke("b4", "b6", "b3", "b1", "b5");
+        game.Stroke("b6", "b3", "b5", "b2", "b4", "b1");
+
+        Assert.Contains("hint_false", game.LogLines);
+        Assert.False(Global.code_arr[5]);
+        Assert.Equal("", Pattern_Lock.touch_str);
+        Assert.True(Light(game, 3));
+    }
+
+    [Fact]
     public void Without_the_clue_the_first_stage_never_lights()
     {
         using var game = Start(clue: false);
