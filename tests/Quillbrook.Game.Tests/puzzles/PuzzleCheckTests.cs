@@ -21,6 +21,7 @@ public sealed class PuzzleCheckTests
         { LockScene.Sequence.Replace("2,4,1,", "2,5,1,", StringComparison.Ordinal), 0, "/zoom_container/zoom0/lock", "needs button 5, which the lock does not have" },
         { LockScene.Counting(20, "1,1,", "c1", "c3"), 20, "/zoom_container/zoom20/lock", "counter 'c3' at child 2 counts into value 3" },
         { LockScene.Counting(20, "1,", [.. Enumerable.Range(1, 33).Select(i => "c" + i)]), 20, "/zoom_container/zoom20/lock", "34 children, more than the lock's 33 values" },
+        { LockScene.Sums.Replace("name: c5,", "name: c15,", StringComparison.Ordinal), 101, "/zoom_container/zoom101/lock", "counter 'c15' at child 5 counts into value 15" },
         { BoardScene.CardsWith([1, 2, 3, 4, 5, 1, 2, 3, 4, 6]), 2, "/zoom_container/zoom2", "1 card(s) have the pair number 5" },
         { BoardScene.Dots.Replace("available_paths: \"2\"", "available_paths: \"5\"", StringComparison.Ordinal), 5, "/zoom_container/zoom5/board/b1", "goes from b2 to b4" },
         { PuzzleScene.Difference.Replace("total_differences: 2", "total_differences: 3", StringComparison.Ordinal), 1, "/zoom_container/zoom1", "there is no child \"a3\"" },
