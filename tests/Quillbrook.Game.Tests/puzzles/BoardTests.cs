@@ -82,6 +82,22 @@ public sealed class FindSameTests
     }
 
     [Fact]
+    public void Any_two_cards_of_a_pair_number_shared_by_four_make_a_pair()
+    {
+        using var game = PuzzleScene.Start(BoardScene.CardsWith([1, 1, 1, 1, 2, 2, 3, 3, 4, 4]), [2]);
+        game.Open(2);
+        game.Tap("/zoom_container/zoom2/b1");
+        game.Tap("/zoom_container/zoom2/b4");
+        game.Wait(1.1);
+        game.Tap("/zoom_container/zoom2/b3");
+        game.Tap("/zoom_container/zoom2/b2");
+        game.Wait(1.1);
+
+        Assert.DoesNotContain("wrongg...", game.LogLines);
+        Assert.All(Enumerable.Range(1, 4), i => Assert.Equal(1, Card(game, i).pro));
+    }
+
+    [Fact]
     public void The_skip_still_counts_the_open_cards_and_solves_the_board()
     {
         using var game = Start();
