@@ -111,9 +111,13 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
 
         foreach (var (pattern, _, light) in stages)
         {
-            if (board.FindChild(light) is null)
+            if (board.FindChild(light) is not { } lamp)
             {
                 report($"Pattern_Lock: the board has no light \"{light}\"");
+            }
+            else if (lamp.ActiveSelf)
+            {
+                report($"Pattern_Lock: the light \"{light}\" starts shown; it must start hidden (it shows that its stage is done)");
             }
 
             var dots = split(pattern);

@@ -24,8 +24,16 @@ public sealed class PuzzleCheckTests
         { LockScene.Sums.Replace("name: c5,", "name: c15,", StringComparison.Ordinal), 101, "/zoom_container/zoom101/lock", "counter 'c15' at child 5 counts into value 15" },
         { BoardScene.CardsWith([1, 2, 3, 4, 5, 1, 2, 3, 4, 6]), 2, "/zoom_container/zoom2", "1 card(s) have the pair number 5" },
         { BoardScene.Dots.Replace("available_paths: \"2\"", "available_paths: \"5\"", StringComparison.Ordinal), 5, "/zoom_container/zoom5/board/b1", "goes from b2 to b4" },
+        { BoardScene.Dots.Replace("{ name: light2, active: false }", "{ name: light2 }", StringComparison.Ordinal), 5, "/zoom_container/zoom5/board/b1", "the light \"light2\" starts shown" },
+        { ReplaceFirst(PuzzleScene.Difference, "fill_amount: 0", "fill_amount: 1"), 1, "/zoom_container/zoom1", "the ring of \"a1\" starts with fill_amount 1" },
         { PuzzleScene.Difference.Replace("total_differences: 2", "total_differences: 3", StringComparison.Ordinal), 1, "/zoom_container/zoom1", "there is no child \"a3\"" },
     };
+
+    private static string ReplaceFirst(string text, string old, string with)
+    {
+        int at = text.IndexOf(old, StringComparison.Ordinal);
+        return text[..at] + with + text[(at + old.Length)..];
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]
