@@ -402,6 +402,10 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
                     {
                         report($"NumberLock: wheel '{child.Name}' has {child.ChildCount} symbols, so it never shows symbol {want} of answer \"{answer}\"");
                     }
+                    else if (Enumerable.Range(0, child.ChildCount).Any(k => child.GetChild(k).ActiveSelf != (k == 0)))
+                    {
+                        report($"NumberLock: wheel '{child.Name}' must start showing its first symbol only (the lock counts from it)");
+                    }
 
                     break;
             }

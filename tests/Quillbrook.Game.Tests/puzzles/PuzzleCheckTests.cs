@@ -16,6 +16,7 @@ public sealed class PuzzleCheckTests
         { LockScene.Wheels.Replace("2,0,3,", "2,0,3", StringComparison.Ordinal), 3, "/zoom_container/zoom3/lock", "answer \"2,0,3\" never matches" },
         { LockScene.Wheels.Replace("2,0,3,", "2,0,4,", StringComparison.Ordinal), 3, "/zoom_container/zoom3/lock", "wheel 'w3' has 4 symbols, so it never shows symbol 4" },
         { LockScene.Wheels.Replace("2,0,3,", "2,0,", StringComparison.Ordinal), 3, "/zoom_container/zoom3/lock", "has 2 values but the lock has 3 wheels" },
+        { ReplaceFirst(LockScene.Wheels, "{ name: s1, active: false }", "{ name: s1 }"), 3, "/zoom_container/zoom3/lock", "wheel 'w1' must start showing its first symbol only" },
         { LockScene.Dials.Replace("90,135,", "90,200,", StringComparison.Ordinal), 19, "/zoom_container/zoom19/lock", "dial 'd2' turning by 45 never shows the angle 200" },
         { LockScene.Dials.Replace("90,135,", "100,135,", StringComparison.Ordinal), 19, "/zoom_container/zoom19/lock", "dial 'd1' turning by 45 never shows the angle 100" },
         { LockScene.Sequence.Replace("2,4,1,", "2,5,1,", StringComparison.Ordinal), 0, "/zoom_container/zoom0/lock", "needs button 5, which the lock does not have" },
