@@ -11,21 +11,7 @@ public static class QuillbrookGame
     /// </summary>
     public static void Start(GameOptions? options = null, IHostingPage? page = null)
     {
-        Global.ResetShared();
-        Title.ResetShared();
-        Menu_Script.ResetShared();
-        Zoom_Touch.ResetShared();
-        Container_Zoom.ResetShared();
-        MyScreenShot.ResetShared();
-        Object_Collect.ResetShared();
-        HitScript.ResetShared();
-        Inventory_Script.ResetShared();
-        box_add.ResetShared();
-        Click_fun.ResetShared();
-        Door_script.ResetShared();
-        Bg_Enter.ResetShared();
-        Bgmove.ResetShared();
-        GameServices.ResetShared();
+        SharedState.ResetAll();
         GameServices.options = options ?? new GameOptions();
         if (page is not null)
         {

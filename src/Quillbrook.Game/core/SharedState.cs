@@ -1,0 +1,50 @@
+using Quillbrook.Game.Platform;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// Every class of the game that keeps shared (static) state, each with the operation that puts that state back to its
+/// initial values. Start-up runs them all, so each run and each test begins from the same state; a test over the game
+/// assembly fails when a class with shared fields is missing here.
+/// </summary>
+public static class SharedState
+{
+    /// <summary>One class with shared fields and its reset.</summary>
+    public sealed record Entry(Type Owner, Action Reset);
+
+    /// <summary>The classes with shared fields, in the order they are reset.</summary>
+    public static IReadOnlyList<Entry> Resets { get; } =
+    [
+        Of<Global>(Global.ResetShared),
+        Of<Title>(Title.ResetShared),
+        Of<Menu_Script>(Menu_Script.ResetShared),
+        Of<Zoom_Touch>(Zoom_Touch.ResetShared),
+        Of<Container_Zoom>(Container_Zoom.ResetShared),
+        Of<MyScreenShot>(MyScreenShot.ResetShared),
+        Of<Object_Collect>(Object_Collect.ResetShared),
+        Of<HitScript>(HitScript.ResetShared),
+        Of<Inventory_Script>(Inventory_Script.ResetShared),
+        Of<box_add>(box_add.ResetShared),
+        Of<Click_fun>(Click_fun.ResetShared),
+        Of<Door_script>(Door_script.ResetShared),
+        Of<Bg_Enter>(Bg_Enter.ResetShared),
+        Of<Bgmove>(Bgmove.ResetShared),
+        Of(typeof(GameServices), GameServices.ResetShared),
+
+        // Puzzles: each class has its own shared hub reference (and some more shared fields).
+        Of<Find_The_Difference>(Find_The_Difference.ResetShared),
+    ];
+
+    /// <summary>Puts every class's shared fields back to their initial values.</summary>
+    public static void ResetAll()
+    {
+        foreach (var entry in Resets)
+        {
+            entry.Reset();
+        }
+    }
+
+    private static Entry Of<T>(Action reset) => new(typeof(T), reset);
+
+    private static Entry Of(Type owner, Action reset) => new(owner, reset);
+}
