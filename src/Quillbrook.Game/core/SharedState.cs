@@ -33,6 +33,13 @@ public static class SharedState
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),
+
+        // The fireplace wall's puzzles: dial, number square, rotating tiles, push board.
+        Of<rot_puzzle>(rot_puzzle.ResetShared),
+        Of<count_puzzle>(count_puzzle.ResetShared),
+        Of<move_puzzle1>(move_puzzle1.ResetShared),
+        Of<move_puzzle_1>(move_puzzle_1.ResetShared),
+        Of<Arrow_Move1>(Arrow_Move1.ResetShared),
     ];
 
     /// <summary>Puts every class's shared fields back to their initial values.</summary>

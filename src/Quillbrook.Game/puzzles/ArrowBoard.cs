@@ -50,12 +50,34 @@ internal static class ArrowBoard
     /// <summary>How many entries of <paramref name="targets"/> are occupied cells (the win test's count).</summary>
     public static int Covered(int board, IEnumerable<int> targets) => targets.Count(t => t is >= 1 and <= Cells && Holds(board, t));
 
+    private static readonly Dictionary<string, List<int>?> Solutions = [];
+
     /// <summary>
     /// The shortest list of buttons that takes <paramref name="start"/> to a board covering every one of the
     /// <paramref name="targets"/> (a breadth-first search over the push rule), empty when the start already covers them,
-    /// null when no sequence of pushes does.
+    /// null when no sequence of pushes does. Results are kept, since the content check asks again at every load.
     /// </summary>
     public static List<int>? ShortestSolution(int start, IReadOnlyList<int> targets)
+    {
+        string key = start.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + string.Join(",", targets);
+        lock (Solutions)
+        {
+            if (Solutions.TryGetValue(key, out var known))
+            {
+                return known is null ? null : [.. known];
+            }
+        }
+
+        var found = Search(start, targets);
+        lock (Solutions)
+        {
+            Solutions[key] = found;
+        }
+
+        return found is null ? null : [.. found];
+    }
+
+    private static List<int>? Search(int start, IReadOnlyList<int> targets)
     {
         // Every entry must be covered: a cell off the board never is.
         if (targets.Any(t => t is < 1 or > Cells))
