@@ -15,15 +15,23 @@ public sealed class ShippedCloseupTests
         { 1, "/Bg1/hotspots/zoom26" },
         { 2, "/Bg2/hotspots/zoom22" },
         { 3, "/Bg3/hotspots/zoom23" },
-        { 3, "/Bg3/hotspots/zoom24" },
+        // The fireplace wall's puzzles; the chest (zoom24) opens only once its clasp (zoom7) is solved.
+        { 3, "/Bg3/hotspots-puzzles/zoom6" },
+        { 3, "/Bg3/hotspots-puzzles/zoom7" },
+        { 3, "/Bg3/hotspots-puzzles/zoom17" },
+        { 3, "/Bg3/hotspots-puzzles/zoom18" },
         { 4, "/Bg4/hotspots/zoom25" },
     };
 
-    /// <summary>Starts the shipped room with room view <paramref name="view"/> on screen, as the title would leave it.</summary>
-    private static GameHarness InView(int view)
+    /// <summary>
+    /// Starts the shipped room with room view <paramref name="view"/> on screen, as the title would leave it;
+    /// <paramref name="progress"/> sets flags first, as a resumed game would have them.
+    /// </summary>
+    internal static GameHarness InView(int view, Action? progress = null)
     {
         var game = GameHarness.Room();
         game.Frames(1);
+        progress?.Invoke();
         game.World.Find("/Title")?.SetActive(false);
         game.World.Find("/black")?.SetActive(false);
         for (int n = 1; n <= 5; n++)
@@ -87,7 +95,8 @@ public sealed class ShippedCloseupTests
         foreach (var hotspot in hotspots)
         {
             int n = int.Parse(hotspot.Name[4..], CultureInfo.InvariantCulture);
-            Assert.InRange(n, 21, 40);
+            // Close-ups with a puzzle are 0 to 20 and 101, those without 21 to 40.
+            Assert.True(n is (>= 0 and <= 40) or 101, hotspot.Path);
             Assert.NotNull(container.FindChild(hotspot.Name));
             Assert.NotNull(hotspot.FindChild("panel")?.GetComponent<SpriteRenderer>());
             Assert.NotNull(hotspot.FindChild("object")?.GetComponent<SpriteRenderer>());
