@@ -152,6 +152,10 @@ public sealed class World
         Overlaps.Update();
         Scheduler.ResumeEndOfFrame();
         FlushDestroyed();
+
+        // Objects shown during this frame (by a tap, a delayed call, a tween callback) are set up before the host draws
+        // them, so nothing is ever drawn in its scene default for one frame before its components prepare it.
+        Lifecycle.RunStartPhase();
         Input.EndFrame();
     }
 

@@ -40,7 +40,6 @@ public partial class Global
         Log.Line("zoom_close" + (zoom ? "True" : "False"));
         Play_Sound("Clk_snd");
         var container = zoom_container;
-        var canvas = Canvas ?? GameObject.Root;
         if (inner_open)
         {
             if (zoom)
@@ -49,10 +48,7 @@ public partial class Global
             }
             else
             {
-                canvas.Find("Menu")?.SetActive(true);
-                canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
-                container?.FindChild("bg")?.SetActive(false);
-                container?.FindChild("zoom_close")?.SetActive(false);
+                return_to_room(null);
             }
 
             current_inner_box?.SetActive(true);
@@ -63,14 +59,46 @@ public partial class Global
         else
         {
             zoom = false;
-            canvas.Find("Menu")?.SetActive(true);
-            canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
-            container?.FindChild("bg")?.SetActive(false);
-            container?.FindChild("zoom_close")?.SetActive(false);
-            container?.FindChild("zoom" + current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+            return_to_room(container?.FindChild("zoom" + current_zoom.ToString(CultureInfo.InvariantCulture)));
         }
 
         container?.FindChild("ibg")?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Leaves the room for a close-up or an inner view: the menu, the room view and its arrows go; the close button comes,
+    /// and with <paramref name="backdrop"/> the frozen picture of the room behind it, scaled to the capture. The caller
+    /// shows the view itself.
+    /// </summary>
+    public void leave_room(bool backdrop)
+    {
+        var canvas = Canvas ?? GameObject.Root;
+        canvas.Find("Menu")?.SetActive(false);
+        canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        canvas.Find("inventory/left_arw")?.SetActive(false);
+        canvas.Find("inventory/right_arw")?.SetActive(false);
+        var bg = zoom_container?.FindChild("bg");
+        if (backdrop && bg is not null)
+        {
+            bg.SetActive(true);
+            Zoom_Touch.ScaleBackground(bg, Services.Platform, Log);
+        }
+
+        zoom_container?.FindChild("zoom_close")?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Comes back to the room: the menu returns, the backdrop and the close button go, <paramref name="view"/> (the close-up
+    /// being left, if any) is hidden, and the room view is shown again.
+    /// </summary>
+    public void return_to_room(GameObject? view)
+    {
+        var canvas = Canvas ?? GameObject.Root;
+        canvas.Find("Menu")?.SetActive(true);
+        zoom_container?.FindChild("bg")?.SetActive(false);
+        zoom_container?.FindChild("zoom_close")?.SetActive(false);
+        view?.SetActive(false);
+        canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
     }
 
     /// <summary>
@@ -129,28 +157,15 @@ public partial class Global
         inner_open = true;
         current_inner_box = item_box;
 
-        var canvas = Canvas ?? GameObject.Root;
         var container = zoom_container;
-        canvas.Find("Menu")?.SetActive(false);
         if (current_zoom != 0)
         {
             container?.FindChild("zoom" + current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
         }
 
-        canvas.Find("Bg" + current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
-        canvas.Find("inventory/left_arw")?.SetActive(false);
-        canvas.Find("inventory/right_arw")?.SetActive(false);
-
         // Opened from the room, the card lies over the frozen picture of the room rather than over an empty screen;
         // "zoom_close" hides that backdrop again on the way back to the room.
-        var bg = container?.FindChild("bg");
-        if (!zoom && bg is not null)
-        {
-            bg.SetActive(true);
-            Zoom_Touch.ScaleBackground(bg, Services.Platform, Log);
-        }
-
-        container?.FindChild("zoom_close")?.SetActive(true);
+        leave_room(backdrop: !zoom);
         container?.FindChild("ibg")?.SetActive(true);
         var view = container?.FindChild("inner" + k.ToString(CultureInfo.InvariantCulture));
         if (view is null)

@@ -33,6 +33,9 @@ public static class SharedState
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),
+        Of<FindSame>(FindSame.ResetShared),
+        Of<NumberLock>(NumberLock.ResetShared),
+        Of<Pattern_Lock>(Pattern_Lock.ResetShared),
 
         // The fireplace wall's puzzles: dial, number square, rotating tiles, push board.
         Of<rot_puzzle>(rot_puzzle.ResetShared),

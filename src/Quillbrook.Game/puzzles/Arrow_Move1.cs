@@ -156,7 +156,7 @@ public sealed class Arrow_Move1 : PuzzleFrame<Arrow_Move1>, ISelfChecking
             }
 
             button.AddComponent<Property>();
-            button.AddComponent<BoxCollider>().Size = Pieces.SpriteSize(button);
+            give_collider(button);
         }
 
         for (int i = 1; i <= total_objects; i++)

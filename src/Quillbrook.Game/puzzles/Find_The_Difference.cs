@@ -148,23 +148,17 @@ public sealed class Find_The_Difference : PuzzleFrame<Find_The_Difference>, ISel
             return null;
         }
 
-        var collider = spot.AddComponent<BoxCollider>();
-        collider.Size = spot_size(spot);
+        give_collider(spot, ring_size(spot));
         return spot.AddComponent<Property>();
     }
 
-    /// <summary>The tap area of a difference: its own picture, else its ring, else one unit square.</summary>
-    private static Vector2 spot_size(GameObject spot)
+    /// <summary>The size of a difference's ring in the difference's own units, when it has one.</summary>
+    private static Vector2? ring_size(GameObject spot)
     {
-        if (spot.GetComponent<SpriteRenderer>() is { LocalSize: var sprite } && sprite != Vector2.Zero)
-        {
-            return sprite;
-        }
-
         var ring = ring_of(spot);
         if (ring is null || ring.Size == Vector2.Zero)
         {
-            return Vector2.One;
+            return null;
         }
 
         var scale = ring.Transform.LocalScale;

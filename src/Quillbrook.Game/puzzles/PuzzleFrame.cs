@@ -1,5 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game;
@@ -383,6 +386,24 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
             || (filter.HasFlag(TargetFilter.Skip) && target.Name == "skip")
             || (filter.HasFlag(TargetFilter.View) && target.Name == "view")
             || (filter.HasFlag(TargetFilter.Difference) && property?.id == "difference");
+    }
+
+    /// <summary>
+    /// Gives <paramref name="piece"/> a box collider (unless it has one) over its picture, or over <paramref name="fallback"/>
+    /// when it has none, or one unit square.
+    /// </summary>
+    protected static BoxCollider give_collider(GameObject piece, Vector2? fallback = null)
+    {
+        var collider = piece.GetComponent<BoxCollider>();
+        if (collider is not null)
+        {
+            return collider;
+        }
+
+        collider = piece.AddComponent<BoxCollider>();
+        var size = piece.GetComponent<SpriteRenderer>()?.LocalSize ?? Vector2.Zero;
+        collider.Size = size != Vector2.Zero ? size : fallback ?? Vector2.One;
+        return collider;
     }
 
     /// <summary>Flag <paramref name="n"/> of <paramref name="flags"/>, false outside the array.</summary>

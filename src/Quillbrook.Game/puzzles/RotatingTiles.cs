@@ -127,10 +127,7 @@ public abstract class RotatingTiles<TSelf> : PuzzleFrame<TSelf>, ISelfChecking
             }
 
             var property = button.GetComponent<Property>() ?? button.AddComponent<Property>();
-            if (button.GetComponent<BoxCollider>() is null)
-            {
-                button.AddComponent<BoxCollider>().Size = Pieces.SpriteSize(button);
-            }
+            give_collider(button);
 
             property.val = i;
             property.pro = 1;

@@ -97,7 +97,7 @@ public sealed class count_puzzle : PuzzleFrame<count_puzzle>, ISelfChecking
             if (property is null)
             {
                 property = piece.AddComponent<Property>();
-                piece.AddComponent<BoxCollider>().Size = Pieces.SpriteSize(piece);
+                give_collider(piece);
             }
 
             property.val = i;

@@ -137,9 +137,8 @@ public class Bgmove : Component, ISelfChecking
     }
 
     /// <summary>The controls of a number lock give no press feedback of their own.</summary>
-    /// <remarks>Matched by type name, so that the lock's buttons need no reference from here.</remarks>
     private bool in_number_lock() =>
-        GameObject.Parent?.Components.Any(c => c.GetType().Name == "NumberLock") == true;
+        GameObject.Parent?.GetComponent<NumberLock>() is not null;
 
     private static bool TryTarget(string name, out int n)
     {

@@ -113,7 +113,7 @@ public class Click_fun : Component
         temp_scale = Transform.LocalScale;
         clk_enable = 1;
         holds_press = true;
-        if (!in_number_lock())
+        if (in_number_lock() is null)
         {
             Tweens.Scale(Transform, new Vector3(temp_scale.X * 90f / 100f, temp_scale.Y * 90f / 100f, temp_scale.Z), press_time);
         }
@@ -129,7 +129,7 @@ public class Click_fun : Component
         if (holds_press && !IsUnderPointer())
         {
             holds_press = false;
-            if (!in_number_lock())
+            if (in_number_lock() is null)
             {
                 Tweens.Scale(Transform, temp_scale, press_time);
             }
@@ -168,8 +168,8 @@ public class Click_fun : Component
             return;
         }
 
-        bool number_lock = in_number_lock();
-        if (!number_lock)
+        var number_lock = in_number_lock();
+        if (number_lock is null)
         {
             Tweens.Scale(Transform, temp_scale, press_time);
         }
@@ -194,7 +194,7 @@ public class Click_fun : Component
         Global?.SaveGame();
     }
 
-    private void act(bool number_lock)
+    private void act(NumberLock? number_lock)
     {
         string name = GameObject.Name;
         if (name == "ipanel_down" || name == "ipanel_up")
@@ -215,9 +215,9 @@ public class Click_fun : Component
             return;
         }
 
-        if (number_lock)
+        if (number_lock is not null)
         {
-            // The number lock takes its own buttons (NumberLock.click_fun with this control) once it is in the game.
+            number_lock.click_fun(GameObject);
             return;
         }
 
@@ -291,23 +291,6 @@ public class Click_fun : Component
 
     private void set_glow(bool shown) => GameObject.FindChild("glow")?.SetActive(shown);
 
-    /// <summary>True when the control's parent carries the number lock (found by its type, which may not be in the game).</summary>
-    private bool in_number_lock()
-    {
-        var parent = GameObject.Parent;
-        if (parent is null)
-        {
-            return false;
-        }
-
-        foreach (var c in parent.Components)
-        {
-            if (c.GetType().Name == "NumberLock")
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>The number lock this control is a button of (the lock sits on its parent), if any.</summary>
+    private NumberLock? in_number_lock() => GameObject.Parent?.GetComponent<NumberLock>();
 }

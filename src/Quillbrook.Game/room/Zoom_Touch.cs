@@ -210,20 +210,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking
 
         SetCursor(0);
 
-        var canvas = hub.Canvas ?? GameObject.Root;
-        canvas.Find("Menu")?.SetActive(false);
-        canvas.Find("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
-        canvas.Find("inventory/left_arw")?.SetActive(false);
-        canvas.Find("inventory/right_arw")?.SetActive(false);
-
-        var bg = container.FindChild("bg");
-        if (bg is not null)
-        {
-            bg.SetActive(true);
-            ScaleBackground(bg, Services.Platform, Log);
-        }
-
-        container.FindChild("zoom_close")?.SetActive(true);
+        hub.leave_room(backdrop: true);
         view.SetActive(true);
     }
 
@@ -269,13 +256,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking
             return;
         }
 
-        var canvas = hub.Canvas ?? GameObject.Root;
-        canvas.Find("Menu")?.SetActive(true);
-        var container = hub.zoom_container;
-        container?.FindChild("bg")?.SetActive(false);
-        container?.FindChild("zoom_close")?.SetActive(false);
-        container?.FindChild("zoom" + Global.current_zoom.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
-        canvas.Find("Bg" + Global.current_bg.ToString(CultureInfo.InvariantCulture))?.SetActive(true);
+        hub.return_to_room(hub.zoom_container?.FindChild("zoom" + Global.current_zoom.ToString(CultureInfo.InvariantCulture)));
 
         var hotspot = current_zoom_mc;
         var own = hotspot?.GetComponent<Zoom_Touch>();

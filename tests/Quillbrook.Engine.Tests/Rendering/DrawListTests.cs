@@ -226,3 +226,55 @@ public sealed class DrawListTests
         Assert.True(list.Cursor.IsSystemCursor);
     }
 }
+
+/// <summary>Hides its object's child "closed" at its first activation, as a solved board or an opened door does.</summary>
+internal sealed class SetsUpAtFirstActivation : Component
+{
+    protected internal override void OnFirstActivation() => GameObject.FindChild("closed")!.SetActive(false);
+}
+
+/// <summary>Shows <see cref="View"/> when tapped, as a hotspot or a control does during pointer handling.</summary>
+internal sealed class ShowsOnTap : Component
+{
+    public GameObject? View;
+
+    protected internal override void OnPointerClick() => View!.SetActive(true);
+}
+
+public sealed class FirstFrameDrawListTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_view_shown_during_a_frame_is_drawn_set_up_in_that_frame(bool byTap)
+    {
+        var host = new HeadlessHost { BuildDrawList = true };
+        var root = new GameObject("Canvas");
+        host.SetRoot(root);
+        var view = new GameObject("view", root);
+        view.SetActive(false);
+        view.AddComponent<SetsUpAtFirstActivation>();
+        var closed = new GameObject("closed", view);
+        closed.AddComponent(new SpriteRenderer { Size = Vector2.One });
+        var button = new GameObject("button", root);
+        button.AddComponent(new Physics.BoxCollider { Size = new Vector2(1, 1) });
+        button.AddComponent(new ShowsOnTap { View = view });
+        host.NextFrame();
+
+        if (byTap)
+        {
+            host.Tap(Vector2.Zero);
+        }
+        else
+        {
+            view.SetActive(true);
+            host.NextFrame();
+        }
+
+        Assert.True(view.ActiveInHierarchy);
+        foreach (var command in host.DrawList)
+        {
+            Assert.NotEqual("closed", command.Source.GameObject.Name);
+        }
+    }
+}

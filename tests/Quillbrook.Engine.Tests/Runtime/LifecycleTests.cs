@@ -64,7 +64,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void An_object_activated_during_the_frame_phase_starts_at_the_next_frame()
+    public void An_object_activated_during_the_frame_phase_starts_before_the_frame_is_drawn_and_gets_frame_calls_from_the_next()
     {
         var journal = new List<string>();
         using var host = Scenes.Host(out var root);
@@ -80,11 +80,11 @@ public sealed class LifecycleTests
         journal.Clear();
 
         host.NextFrame();
-        Assert.Equal(["opener.first", "opener.frame", "late.load", "late.act"], journal);
+        Assert.Equal(["opener.first", "opener.frame", "late.load", "late.act", "late.first"], journal);
 
         journal.Clear();
         host.NextFrame();
-        Assert.Equal(["late.first", "opener.frame", "late.frame"], journal);
+        Assert.Equal(["opener.frame", "late.frame"], journal);
     }
 
     [Fact]

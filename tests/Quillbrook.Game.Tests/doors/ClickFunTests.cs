@@ -6,11 +6,6 @@ using Quillbrook.Game.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Doors;
 
-/// <summary>Stands in for the number lock: its buttons are found by the type's name on their parent.</summary>
-internal sealed class NumberLock : Component
-{
-}
-
 [Collection(GameCollection.Name)]
 public sealed class ClickFunTests
 {

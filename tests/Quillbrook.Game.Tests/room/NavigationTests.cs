@@ -5,11 +5,6 @@ using Quillbrook.Game.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Room;
 
-/// <summary>Stands in for the number lock: the navigation controls only ask whether their parent carries one.</summary>
-internal sealed class NumberLock : Component
-{
-}
-
 [Collection(GameCollection.Name)]
 public sealed class NavigationTests
 {

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Game.Tests.Support;
+
+namespace Quillbrook.Game.Tests.Puzzles;
+
+[Collection(GameCollection.Name)]
+public sealed class FindSameTests
+{
+    private static GameHarness Start()
+    {
+        var game = PuzzleScene.Start(BoardScene.Cards, [2]);
+        game.Open(2);
+        return game;
+    }
+
+    private static Property Card(GameHarness game, int i) => game.Get($"/zoom_container/zoom2/b{i}").GetComponent<Property>()!;
+
+    private static bool FaceUp(GameHarness game, int i) => game.Get($"/zoom_container/zoom2/b{i}/ans").Transform.LocalScale.X > 0.5f;
+
+    [Fact]
+    public void Turning_every_pair_solves_the_board_and_closes_it()
+    {
+        using var game = Start();
+        for (int i = 1; i <= 10; i++)
+        {
+            if (Card(game, i).pro != 0)
+            {
+                continue;
+            }
+
+            int partner = Enumerable.Range(1, 10).First(j => j != i && Card(game, j).pos == Card(game, i).pos && Card(game, j).pro == 0);
+            game.Tap($"/zoom_container/zoom2/b{i}");
+            game.Tap($"/zoom_container/zoom2/b{partner}");
+            game.Wait(1.1);
+            Assert.True(FaceUp(game, i));
+            Assert.True(FaceUp(game, partner));
+        }
+
+        Assert.Contains("cnt...10", game.LogLines);
+        Assert.True(Global.code_arr[2]);
+        game.Wait(0.35);
+        Assert.False(game.On("/zoom_container/zoom2"));
+    }
+
+    [Fact]
+    public void A_wrong_pair_turns_back_and_taps_stay_blocked_until_1_1_s_after_the_pair_test()
+    {
+        using var game = Start();
+        game.Tap("/zoom_container/zoom2/b1");
+        game.Tap("/zoom_container/zoom2/b2");
+        game.Wait(1.0);
+        Assert.Contains("wrongg...", game.LogLines);
+
+        game.Wait(1.0);
+        game.Tap("/zoom_container/zoom2/b3");
+        Assert.Null(game.Get("/zoom_container/zoom2").GetComponent<FindSame>()!.mclip1);
+
+        game.Wait(0.2);
+        Assert.False(FaceUp(game, 1));
+        Assert.False(FaceUp(game, 2));
+        game.Tap("/zoom_container/zoom2/b3");
+        Assert.Same(game.Get("/zoom_container/zoom2/b3"), game.Get("/zoom_container/zoom2").GetComponent<FindSame>()!.mclip1);
+    }
+
+    [Fact]
+    public void A_matched_card_and_the_first_card_again_do_nothing()
+    {
+        using var game = Start();
+        game.Tap("/zoom_container/zoom2/b1");
+        game.Tap("/zoom_container/zoom2/b6");
+        game.Wait(1.2);
+        Assert.Equal(1, Card(game, 1).pro);
+
+        var puzzle = game.Get("/zoom_container/zoom2").GetComponent<FindSame>()!;
+        game.Tap("/zoom_container/zoom2/b1");
+        Assert.Null(puzzle.mclip1);
+        game.Tap("/zoom_container/zoom2/b2");
+        game.Tap("/zoom_container/zoom2/b2");
+        Assert.Null(puzzle.mclip2);
+        Assert.True(puzzle.move);
+    }
+
+    [Fact]
+    public void Closing_mid_try_puts_every_card_face_down_and_clears_the_try()
+    {
+        using var game = Start();
+        game.Tap("/zoom_container/zoom2/b1");
+        game.Tap("/zoom_container/zoom2/b6");
+        game.Wait(1.2);
+        game.Tap("/zoom_container/zoom2/b2");
+        game.Wait(0.7);
+
+        game.Tap("/zoom_container/zoom_close");
+
+        var puzzle = game.Get("/zoom_container/zoom2").GetComponent<FindSame>()!;
+        Assert.Null(puzzle.mclip1);
+        Assert.True(puzzle.move);
+        Assert.All(Enumerable.Range(1, 10), i => Assert.False(FaceUp(game, i)));
+        Assert.All(Enumerable.Range(1, 10), i => Assert.Equal(0, Card(game, i).pro));
+        game.Wait(1);
+        Assert.Equal(Vector3.Zero, game.Get("/zoom_container/zoom2/b2").Transform.LocalEulerAngles);
+    }
+}
+
+[Collection(GameCollection.Name)]
+public sealed class PatternLockTests
+{
+    private static GameHarness Start(bool clue = true)
+    {
+        var game = PuzzleScene.Start(BoardScene.Dots, [5]);
+        Global.seen_arr[5] = clue;
+        game.Open(5);
+        return game;
+    }
+
+    private static bool Light(GameHarness game, int k) => game.On($"/zoom_container/zoom5/board/light{k}");
+
+    [Fact]
+    public void The_three_stages_light_in_turn_and_the_third_opens_the_lock_after_a_second()
+    {
+        using var game = Start();
+        game.Stroke("b3", "b6", "b2", "b4");
+        Assert.Contains("ans...b3b6b2b4", game.LogLines);
+        Assert.True(Light(game, 1));
+        Assert.Equal(1, Pattern_Lock.solved_num);
+
+        game.Stroke("b4", "b6", "b3", "b1", "b5");
+        Assert.True(Light(game, 2));
+        game.Stroke("b6", "b3", "b5", "b2", "b4", "b1");
+
+        Assert.True(Global.code_arr[5]);
+        Assert.Contains("sucesss", game.LogLines);
+        game.Wait(0.9);
+        Assert.True(game.On("/zoom_container/zoom5"));
+        game.Wait(0.2);
+        Assert.False(game.On("/zoom_container/zoom5"));
+    }
+
+    [Fact]
+    public void Without_the_clue_the_first_stage_never_lights()
+    {
+        using var game = Start(clue: false);
+        game.Stroke("b3", "b6", "b2", "b4");
+
+        Assert.False(Light(game, 1));
+        Assert.Equal(0, Pattern_Lock.solved_num);
+        Assert.Equal("", Pattern_Lock.touch_str);
+    }
+
+    [Theory]
+    [InlineData("b4 b6 b3 b1 b5")]
+    [InlineData("b4 b2 b6 b3")]
+    public void A_stage_out_of_turn_or_reversed_lights_nothing_and_clears_the_stroke(string dots)
+    {
+        using var game = Start();
+        game.Stroke(dots.Split(' '));
+
+        Assert.False(Light(game, 1));
+        Assert.False(Light(game, 2));
+        Assert.Equal("", Pattern_Lock.touch_str);
+        Assert.All(Enumerable.Range(1, 6), i => Assert.False(game.On($"/zoom_container/zoom5/board/b{i}/circle")));
+    }
+
+    [Fact]
+    public void A_dot_already_in_the_stroke_or_out_of_reach_is_not_entered_and_the_loose_end_follows_the_pointer()
+    {
+        using var game = Start();
+        var host = game.Host;
+        host.Press(host.CentreOf("/zoom_container/zoom5/board/b3"));
+        host.Move(host.CentreOf("/zoom_container/zoom5/board/b6"));
+        host.Move(host.CentreOf("/zoom_container/zoom5/board/b3"));
+        Assert.Equal("b3b6", Pattern_Lock.touch_str);
+
+        // b1 may not be entered from b6.
+        host.Move(host.CentreOf("/zoom_container/zoom5/board/b1"));
+        Assert.Equal("b3b6", Pattern_Lock.touch_str);
+        var line = game.Get("/zoom_container/zoom5/board/b6").GetComponent<LineRenderer>()!;
+        var pointer = host.PointerWorld;
+        Assert.Equal(2, line.PositionCount);
+        Assert.Equal(pointer.X, line.GetPosition(1).X, 3);
+        Assert.Equal(pointer.Y, line.GetPosition(1).Y, 3);
+        host.Release();
+    }
+
+    [Fact]
+    public void Entering_a_dot_with_no_stroke_in_progress_does_nothing_and_closing_returns_to_stage_0()
+    {
+        using var game = Start();
+        game.Stroke("b3", "b6", "b2", "b4");
+        game.Host.Move(game.Host.CentreOf("/zoom_container/zoom5/board/b6"));
+        Assert.Equal("", Pattern_Lock.touch_str);
+
+        game.Tap("/zoom_container/zoom_close");
+
+        Assert.Equal(0, Pattern_Lock.solved_num);
+        Assert.False(Light(game, 1));
+    }
+}
