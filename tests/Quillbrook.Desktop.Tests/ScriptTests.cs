@@ -36,6 +36,43 @@ public sealed class ScriptFileTests : IDisposable
         Assert.Contains(reason, problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("- tap: /a\n- wait: 1e9\n", "line 2: step 2: 'wait' asks for 1000000000 s, more than the 600 s")]
+    [InlineData("- wait_until: { active: /a, timeout: 1e12 }\n", "line 1: step 1: 'timeout' asks for")]
+    [InlineData("- wait: 1\n- wait: 2\n- drag: { from: /a, to: /b, seconds: 1e12 }\n", "line 3: step 3: 'seconds' asks for")]
+    [InlineData("- tap: /a\n---\n- wait: 1\n", "line 3: not valid YAML: a second YAML document")]
+    [InlineData("deep", "nested more than 200 levels")]
+    public void A_script_with_unbounded_steps_or_a_hidden_second_document_is_refused_naming_the_step(string text, string reason)
+    {
+        string path = Path.Combine(_folder, "script.yaml");
+        File.WriteAllText(path, text == "deep" ? "- tap: " + new string('[', 100_000) + new string(']', 100_000) + "\n" : text);
+
+        Assert.Null(ScriptFile.Read(path, out string? problem));
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public async Task A_pipe_or_a_device_as_the_script_is_refused_without_reading_it(string kind)
+    {
+        string path = Path.Combine(_folder, "script.yaml");
+        if (kind == "fifo")
+        {
+            Fifo.Make(path);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, kind);
+        }
+
+        string? problem = null;
+        var read = await Task.Run(() => ScriptFile.Read(path, out problem)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Null(read);
+        Assert.Contains("not a regular file", problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_script_is_read_with_its_steps_and_their_lines()
     {

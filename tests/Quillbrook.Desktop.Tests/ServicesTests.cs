@@ -46,28 +46,8 @@ public class DataFolderTests
     }
 }
 
-public class UrlPolicyTests
+public class BrowserOpenerTests
 {
-    [Theory]
-    [InlineData("https://example.org/games", true)]
-    [InlineData("http://example.org", true)]
-    [InlineData("HTTPS://EXAMPLE.ORG/a?b=c&d=e", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("ftp://example.org", false)]
-    [InlineData("example.org", false)]
-    [InlineData("/relative/path", false)]
-    [InlineData("https://example.org/a b", false)]
-    [InlineData("https://example.org/\n--flag", false)]
-    [InlineData("--help", false)]
-    [InlineData("", false)]
-    [InlineData(null, false)]
-    public void Only_absolute_http_and_https_addresses_pass(string? url, bool accepted)
-    {
-        Assert.Equal(accepted, UrlPolicy.IsWebAddress(url, out var uri));
-        Assert.Equal(accepted, uri is not null);
-    }
-
     [Fact]
     public void The_browser_gets_the_address_as_one_argument_and_no_shell()
     {
@@ -329,5 +309,49 @@ public class DesktopWebClientTests
         DeliverUntilDone(client, request);
         Assert.False(request.Succeeded);
         Assert.Equal("HTTP 404", request.Error);
+    }
+
+    [Theory]
+    [InlineData("ftp")]
+    [InlineData("gopher")]
+    [InlineData("ws")]
+    public void A_redirect_to_another_scheme_is_refused_before_its_host_is_contacted(string scheme)
+    {
+        using var other = new LoopbackServer(_ => LoopbackServer.Ok("you should not see this"));
+        using var server = new LoopbackServer(_ => LoopbackServer.Redirect($"{scheme}://127.0.0.1:{other.Port}/Ad_Controller.json"));
+        using var client = new DesktopWebClient();
+
+        var request = client.GetText(server.Root + "/Ad_Controller.json");
+        DeliverUntilDone(client, request);
+
+        Assert.False(request.Succeeded);
+        Assert.Contains("redirect refused", request.Error, StringComparison.Ordinal);
+        Assert.Contains(scheme + "://", request.Error, StringComparison.Ordinal);
+        Assert.Equal(0, other.Connections);
+        Assert.Single(server.Requests);
+    }
+
+    [Fact]
+    public void Redirects_are_followed_to_web_addresses_up_to_the_cap()
+    {
+        using var server = new LoopbackServer(path => path switch
+        {
+            "/moved" => LoopbackServer.Redirect("/here"),
+            "/here" => LoopbackServer.Ok("[]"),
+            _ when path.StartsWith("/hop", StringComparison.Ordinal) => LoopbackServer.Redirect("/hop" + (int.Parse(path[4..], System.Globalization.CultureInfo.InvariantCulture) + 1)),
+            _ => "HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n",
+        });
+        using var client = new DesktopWebClient();
+
+        var moved = client.GetText(server.Root + "/moved");
+        DeliverUntilDone(client, moved);
+        Assert.True(moved.Succeeded, moved.Error);
+        Assert.Equal("[]", moved.Text);
+
+        var endless = client.GetText(server.Root + "/hop0");
+        DeliverUntilDone(client, endless);
+        Assert.False(endless.Succeeded);
+        Assert.Contains($"more than {DesktopWebClient.MaxRedirects} redirects", endless.Error, StringComparison.Ordinal);
+        Assert.Equal(DesktopWebClient.MaxRedirects + 1, server.Requests.Count(r => r.Contains("/hop", StringComparison.Ordinal)));
     }
 }

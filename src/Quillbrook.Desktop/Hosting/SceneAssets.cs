@@ -1,3 +1,5 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.SceneFiles;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -60,7 +62,13 @@ internal static class SceneAssets
             {
                 if (key == "include")
                 {
-                    includes.Add(Path.IsPathRooted(value.Value!) ? value.Value! : Path.Combine(folder, value.Value!));
+                    // Only includes the loader follows: relative paths that stay inside the content folder.
+                    if (!Path.IsPathRooted(value.Value!)
+                        && Services.DesktopServices.ResolveInFolder(contentFolder, Path.Combine(Path.GetRelativePath(contentFolder, folder), value.Value!)) is { } included)
+                    {
+                        includes.Add(included);
+                    }
+
                     continue;
                 }
 
@@ -85,10 +93,15 @@ internal static class SceneAssets
 
     private static YamlNode? ReadYaml(string file)
     {
+        if (!LocalFiles.TryReadText(file, SceneLoader.MaxFileBytes, out string? text, out _))
+        {
+            return null;
+        }
+
         try
         {
             var stream = new YamlStream();
-            using var reader = new StreamReader(file);
+            using var reader = new StringReader(text);
             stream.Load(reader);
             return stream.Documents.Count > 0 ? stream.Documents[0].RootNode : null;
         }

@@ -1,11 +1,13 @@
+using Quillbrook.Engine.Hosting;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Quillbrook.Desktop.Hosting;
 
 /// <summary>
-/// A play script read and parsed before the world starts, so that a file that is missing, a folder or not a YAML list of
-/// steps is an input error reported at once rather than a failing step after the window opened and the scene loaded.
+/// A play script read and parsed before the world starts, so that a file that is missing, a folder, a pipe or a device,
+/// not a YAML list of steps, or a step that asks for unbounded time is an input error reported at once rather than a
+/// failing (or endless) step after the window opened and the scene loaded.
 /// </summary>
 internal sealed class ScriptFile
 {
@@ -29,26 +31,16 @@ internal sealed class ScriptFile
     public static ScriptFile? Read(string path, out string? problem)
     {
         problem = null;
-        string text;
-        try
+        if (!LocalFiles.TryReadText(path, ScriptRunner.MaxFileBytes, out string? text, out problem))
         {
-            if (Directory.Exists(path))
-            {
-                problem = "is a folder, not a file";
-                return null;
-            }
-
-            if (!File.Exists(path))
-            {
-                problem = "does not exist";
-                return null;
-            }
-
-            text = File.ReadAllText(path);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+
+        // The same checks the runner makes before its first step: one document, bounded nesting, bounded waits.
+        if (ScriptRunner.Check(text, path) is { } refused)
         {
-            problem = "cannot be read: " + e.Message;
+            string prefix = path + ":";
+            problem = refused.Message.StartsWith(prefix, StringComparison.Ordinal) ? "line " + refused.Message[prefix.Length..].TrimStart() : refused.Message;
             return null;
         }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillbrook.Engine.Hosting;
 
 namespace Quillbrook.Desktop.Services;
 
@@ -33,9 +34,9 @@ internal static class BrowserOpener
     public static bool TryOpen(string url, out string? problem)
     {
         problem = null;
-        if (!UrlPolicy.IsWebAddress(url, out var uri))
+        if (!AddressRule.TryParse(url, out var uri))
         {
-            problem = "refused to open an address that is not an absolute http or https address: " + Printable(url);
+            problem = "refused to open an address: " + AddressRule.Refusal(url);
             return false;
         }
 
@@ -49,17 +50,6 @@ internal static class BrowserOpener
             problem = "could not start the system browser for " + uri.AbsoluteUri + ": " + e.Message;
             return false;
         }
-    }
-
-    private static string Printable(string? text)
-    {
-        if (text is null)
-        {
-            return "(none)";
-        }
-
-        var clean = new string(text.Take(200).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return "\"" + clean + "\"";
     }
 }
 

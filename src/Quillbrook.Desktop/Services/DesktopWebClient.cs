@@ -10,6 +10,9 @@ namespace Quillbrook.Desktop.Services;
 /// </summary>
 internal sealed class DesktopWebClient : IDisposable
 {
+    /// <summary>Most redirects one request follows; each one's target must pass the address rule.</summary>
+    public const int MaxRedirects = 5;
+
     /// <summary>Time allowed for one request, headers and body together.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
@@ -84,10 +87,10 @@ internal sealed class DesktopWebClient : IDisposable
 
     private static HttpClient CreateDefaultClient()
     {
+        // Redirects are followed by FetchAsync, which checks each target against the address rule first.
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            AllowAutoRedirect = false,
             ConnectTimeout = RequestTimeout,
         };
 
@@ -105,7 +108,7 @@ internal sealed class DesktopWebClient : IDisposable
     private void Start(WebRequest request, int cap, Func<byte[], Action> onBody)
     {
         Interlocked.Increment(ref _inFlight);
-        if (!UrlPolicy.IsWebAddress(request.Url, out var uri))
+        if (!AddressRule.TryParse(request.Url, out var uri))
         {
             _finished.Enqueue(() => request.Fail("only absolute http and https addresses can be fetched"));
             return;
@@ -144,7 +147,7 @@ internal sealed class DesktopWebClient : IDisposable
     private async Task<byte[]> FetchAsync(Uri uri, int cap)
     {
         using var cancel = new CancellationTokenSource(_timeout);
-        using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+        using var response = await GetFollowingRedirectsAsync(uri, cancel.Token).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         if (response.Content.Headers.ContentLength is long declared && declared > cap)
         {
@@ -154,4 +157,45 @@ internal sealed class DesktopWebClient : IDisposable
         using var body = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
         return await SizeCappedReader.ReadAsync(body, cap, cancel.Token).ConfigureAwait(false);
     }
+
+    /// <summary>
+    /// GETs <paramref name="uri"/> and follows up to <see cref="MaxRedirects"/> redirects, each to an address the address
+    /// rule accepts and never from https down to http; anything else fails the request before the target is contacted.
+    /// </summary>
+    private async Task<HttpResponseMessage> GetFollowingRedirectsAsync(Uri uri, CancellationToken cancel)
+    {
+        for (int redirects = 0; ; redirects++)
+        {
+            var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode))
+            {
+                return response;
+            }
+
+            Uri? location = response.Headers.Location;
+            response.Dispose();
+            if (location is null)
+            {
+                throw new HttpRequestException($"redirect from {uri} without a target");
+            }
+
+            Uri next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            if (!AddressRule.Allows(next) || (uri.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps))
+            {
+                throw new HttpRequestException($"redirect refused: {AddressRule.Refusal(next.OriginalString)} (from {uri})");
+            }
+
+            if (redirects == MaxRedirects)
+            {
+                throw new HttpRequestException($"more than {MaxRedirects} redirects (the last to {next})");
+            }
+
+            uri = next;
+        }
+    }
+
+    private static bool IsRedirect(System.Net.HttpStatusCode code) =>
+        code is System.Net.HttpStatusCode.MovedPermanently or System.Net.HttpStatusCode.Found or System.Net.HttpStatusCode.SeeOther
+            or System.Net.HttpStatusCode.TemporaryRedirect or System.Net.HttpStatusCode.PermanentRedirect
+            or System.Net.HttpStatusCode.MultipleChoices;
 }

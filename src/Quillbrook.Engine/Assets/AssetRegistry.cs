@@ -137,9 +137,17 @@ public sealed class AssetRegistry
             return null;
         }
 
-        if (!File.Exists(full))
+        var kind = Hosting.LocalFiles.KindOf(full);
+        if (kind == Hosting.FileKind.Missing)
         {
             Report(path, $"{what} '{path}' not found (looked for {full})");
+            return null;
+        }
+
+        if (kind != Hosting.FileKind.Regular)
+        {
+            // A pipe would block the read for ever, a device like /dev/zero never ends.
+            Report(path, $"{what} '{path}' is {Hosting.LocalFiles.Describe(kind)} ({full})");
             return null;
         }
 

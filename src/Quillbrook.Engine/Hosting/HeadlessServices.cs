@@ -57,6 +57,9 @@ public sealed class HeadlessServices : IAppServices, IDisposable
     /// <summary>Every file a screen capture was asked for.</summary>
     public IReadOnlyList<string> CaptureFiles => _captures;
 
+    /// <summary>False to act as a machine with no browser to open: <see cref="OpenUrl"/> then fails for every address.</summary>
+    public bool BrowserAvailable { get; set; } = true;
+
     /// <summary>What <see cref="CaptureScreenToFile"/> reports.</summary>
     public bool CaptureSucceeds { get; set; } = true;
 
@@ -91,19 +94,20 @@ public sealed class HeadlessServices : IAppServices, IDisposable
     /// <inheritdoc />
     public bool OpenUrl(string url)
     {
-        if (!IsWebAddress(url))
+        if (!AddressRule.Allows(url))
         {
             _refused.Add(url);
+            return false;
+        }
+
+        if (!BrowserAvailable)
+        {
             return false;
         }
 
         _opened.Add(url);
         return true;
     }
-
-    /// <summary>True for an absolute http or https address, the only kind the game may open.</summary>
-    public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Scene;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Quillbrook.Engine.Hosting;
@@ -25,60 +24,50 @@ public sealed class ScriptRunner
     /// <summary>Makes a runner that acts through <paramref name="driver"/>.</summary>
     public ScriptRunner(IScriptDriver driver) => _driver = driver;
 
+    /// <summary>Largest script file read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Longest wait, wait_until timeout or drag one step may ask for, in seconds of game time.</summary>
+    public const double MaxStepSeconds = 600;
+
     /// <summary>Reads and plays the script file at <paramref name="path"/>.</summary>
     public ScriptResult RunFile(string path)
     {
-        string text;
-        try
+        if (!LocalFiles.TryReadText(path, MaxFileBytes, out string? text, out string? problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return new ScriptResult(false, 0, 0, $"{path}: the script cannot be read: {e.Message}", 0);
+            return new ScriptResult(false, 0, 0, $"{path}: the script {problem}", 0);
         }
 
         return Run(text, path);
     }
 
+    /// <summary>
+    /// Checks <paramref name="yaml"/> without playing it: one YAML document holding a list of steps, nested no deeper than
+    /// the scene files may be, and every wait, timeout and drag within <see cref="MaxStepSeconds"/>.
+    /// </summary>
+    /// <returns>Null when the script can be played; otherwise the failure, naming the step and its line.</returns>
+    public static ScriptResult? Check(string yaml, string source = "script") => Parse(yaml, source, out _);
+
     /// <summary>Plays the script <paramref name="yaml"/>; <paramref name="source"/> names it in messages.</summary>
     public ScriptResult Run(string yaml, string source = "script")
     {
-        YamlSequenceNode steps;
-        try
+        if (Parse(yaml, source, out var steps) is { } refused)
         {
-            var stream = new YamlStream();
-            stream.Load(new StringReader(yaml));
-            if (stream.Documents.Count == 0)
-            {
-                return ScriptResult.Pass(0);
-            }
-
-            if (stream.Documents[0].RootNode is not YamlSequenceNode seq)
-            {
-                var root = stream.Documents[0].RootNode;
-                return new ScriptResult(false, 0, Line(root), $"{source}:{Line(root)}: a script is a list of steps ('- tap: /path').", 0);
-            }
-
-            steps = seq;
+            return refused;
         }
-        catch (YamlException e)
+
+        if (steps.Count == 0)
         {
-            return new ScriptResult(false, 0, (int)e.Start.Line, $"{source}:{e.Start.Line}: the script is not valid YAML: {e.Message}", 0);
-        }
-        catch (InvalidOperationException e)
-        {
-            // The YAML scanner reports some unterminated constructs this way rather than with a position.
-            return new ScriptResult(false, 0, 0, $"{source}: the script is not valid YAML: {e.Message}", 0);
+            return ScriptResult.Pass(0);
         }
 
         var log = new RecordingLogSink();
         _driver.World.Log.AddSink(log);
         try
         {
-            for (int i = 0; i < steps.Children.Count; i++)
+            for (int i = 0; i < steps.Count; i++)
             {
-                var node = steps.Children[i];
+                var node = steps[i];
                 string? failure;
                 try
                 {
@@ -96,7 +85,7 @@ public sealed class ScriptRunner
                 }
             }
 
-            return ScriptResult.Pass(steps.Children.Count);
+            return ScriptResult.Pass(steps.Count);
         }
         finally
         {
@@ -105,6 +94,66 @@ public sealed class ScriptRunner
     }
 
     private static int Line(YamlNode node) => (int)node.Start.Line;
+
+    /// <summary>The script's steps, or the failure that stops it before its first step.</summary>
+    private static ScriptResult? Parse(string yaml, string source, out IReadOnlyList<YamlNode> steps)
+    {
+        steps = [];
+        (int Line, string Message)? fault = null;
+        var root = SceneFiles.YamlText.Parse(yaml, (line, message) => fault ??= (line, message), recover: false);
+        if (fault is { } f)
+        {
+            return new ScriptResult(false, 0, f.Line, $"{source}:{f.Line}: not valid YAML: {f.Message}", 0);
+        }
+
+        if (root is null)
+        {
+            return null;
+        }
+
+        if (root is not YamlSequenceNode seq)
+        {
+            return new ScriptResult(false, 0, Line(root), $"{source}:{Line(root)}: a script is a list of steps ('- tap: /path').", 0);
+        }
+
+        for (int i = 0; i < seq.Children.Count; i++)
+        {
+            try
+            {
+                CheckBounds(seq.Children[i]);
+            }
+            catch (StepException e)
+            {
+                int line = Line(seq.Children[i]);
+                return new ScriptResult(false, i + 1, line, $"{source}:{line}: step {i + 1}: {e.Message}", i);
+            }
+        }
+
+        steps = [.. seq.Children];
+        return null;
+    }
+
+    /// <summary>Throws when a step asks for more game time than a step may take; other faults are left to the step itself.</summary>
+    private static void CheckBounds(YamlNode node)
+    {
+        if (node is not YamlMappingNode { Children.Count: 1 } map || map.Children.First() is not { Key: YamlScalarNode { Value: { } kind } } entry)
+        {
+            return;
+        }
+
+        switch (kind, entry.Value)
+        {
+            case ("wait", YamlScalarNode seconds):
+                Seconds(seconds, "wait");
+                break;
+            case ("drag", YamlMappingNode drag):
+                OptionalSeconds(drag, "seconds", DefaultDragSeconds);
+                break;
+            case ("wait_until", YamlMappingNode until):
+                OptionalSeconds(until, "timeout", DefaultTimeout);
+                break;
+        }
+    }
 
     /// <summary>Runs one step; returns null when it succeeded, else what went wrong.</summary>
     private string? RunStep(YamlNode node, RecordingLogSink log)
@@ -145,10 +194,10 @@ public sealed class ScriptRunner
                 _driver.Drag(
                     Target(Field(drag, "from", kind)),
                     Target(Field(drag, "to", kind)),
-                    OptionalNumber(drag, "seconds", DefaultDragSeconds));
+                    OptionalSeconds(drag, "seconds", DefaultDragSeconds));
                 return null;
             case "wait":
-                double seconds = Number(Require(arg, kind), kind);
+                double seconds = Seconds(Require(arg, kind), kind);
                 _driver.Wait(seconds);
                 return null;
             case "wait_until":
@@ -165,7 +214,7 @@ public sealed class ScriptRunner
 
     private string? WaitUntil(YamlMappingNode args)
     {
-        double timeout = OptionalNumber(args, "timeout", DefaultTimeout);
+        double timeout = OptionalSeconds(args, "timeout", DefaultTimeout);
         bool wantActive;
         string path;
         if (TryField(args, "active", out var a))
@@ -274,8 +323,17 @@ public sealed class ScriptRunner
     private static bool TryField(YamlMappingNode map, string key, out YamlNode value) =>
         map.Children.TryGetValue(new YamlScalarNode(key), out value!);
 
-    private static double OptionalNumber(YamlMappingNode map, string key, double fallback) =>
-        TryField(map, key, out var node) ? Number(node, key) : fallback;
+    private static double OptionalSeconds(YamlMappingNode map, string key, double fallback) =>
+        TryField(map, key, out var node) ? Seconds(node, key) : fallback;
+
+    /// <summary>A number of seconds from zero to <see cref="MaxStepSeconds"/>.</summary>
+    private static double Seconds(YamlNode node, string what)
+    {
+        double seconds = Number(node, what);
+        return seconds <= MaxStepSeconds
+            ? seconds
+            : throw new StepException($"'{what}' asks for {seconds.ToString(CultureInfo.InvariantCulture)} s, more than the {MaxStepSeconds.ToString(CultureInfo.InvariantCulture)} s a step may take.");
+    }
 
     /// <summary>A finite number; negative values only where <paramref name="what"/> is a screen coordinate.</summary>
     private static double Number(YamlNode node, string what)

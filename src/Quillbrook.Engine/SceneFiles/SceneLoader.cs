@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
 using YamlDotNet.RepresentationModel;
 
@@ -43,6 +44,9 @@ public sealed class SceneLoader
 
     private readonly ComponentTypeRegistry _types;
     private readonly string _contentRoot;
+
+    /// <summary>Largest scene file read (a real one is a few kilobytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     /// <summary>Makes a loader that finds component classes in <paramref name="types"/> and assets under <paramref name="contentRoot"/>.</summary>
     public SceneLoader(ComponentTypeRegistry types, string contentRoot)
@@ -103,9 +107,16 @@ public sealed class SceneLoader
         {
             string full = Path.IsPathRooted(path) ? path : Path.Combine(loader._contentRoot, path);
             string shown = Display(full);
-            if (!File.Exists(full))
+            var kind = LocalFiles.KindOf(full);
+            if (kind == FileKind.Missing)
             {
                 Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' not found");
+                return null;
+            }
+
+            if (kind != FileKind.Regular)
+            {
+                Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' is {LocalFiles.Describe(kind)}");
                 return null;
             }
 
@@ -118,14 +129,9 @@ public sealed class SceneLoader
 
             try
             {
-                string text;
-                try
+                if (!LocalFiles.TryReadText(full, MaxFileBytes, out string? text, out string? problem))
                 {
-                    text = File.ReadAllText(full);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' cannot be read: {e.Message}");
+                    Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' {problem}");
                     return null;
                 }
 
@@ -294,7 +300,12 @@ public sealed class SceneLoader
                 }
 
                 string baseDir = fullPath is null ? loader._contentRoot : Path.GetDirectoryName(fullPath) ?? loader._contentRoot;
-                string target = Path.IsPathRooted(include) ? include : Path.Combine(baseDir, include);
+                if (InsideContent(baseDir, include) is not { } target)
+                {
+                    Error(file, Line(childMap), parentPath, $"the include '{include}' is not a path inside the content folder; scene files include only files of the room's own content");
+                    return;
+                }
+
                 var included = LoadObjectFile(target, Line(childMap), file, parentPath);
                 if (included is not null)
                 {
@@ -906,6 +917,20 @@ public sealed class SceneLoader
 
             Error(file, Line(node), path, $"{what}: expected [x, y] or [x, y, z]");
             return null;
+        }
+
+        /// <summary>The full path of <paramref name="include"/> (relative to <paramref name="baseDir"/>) when it lies inside the content folder.</summary>
+        private string? InsideContent(string baseDir, string include)
+        {
+            if (Path.IsPathRooted(include) || include.Contains('\0', StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            string root = Path.GetFullPath(loader._contentRoot);
+            string rootWithSlash = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+            string full = Path.GetFullPath(Path.Combine(baseDir, include));
+            return full.StartsWith(rootWithSlash, StringComparison.Ordinal) ? full : null;
         }
 
         private string Display(string full)

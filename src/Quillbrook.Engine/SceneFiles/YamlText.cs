@@ -11,7 +11,10 @@ internal static class YamlText
 
     /// <summary>Parses <paramref name="text"/>; each syntax fault is reported and its line blanked before parsing again.</summary>
     /// <returns>The root node of the first document with merge keys applied, or null when nothing could be parsed.</returns>
-    public static YamlNode? Parse(string text, Action<int, string> syntaxError)
+    public static YamlNode? Parse(string text, Action<int, string> syntaxError) => Parse(text, syntaxError, recover: true);
+
+    /// <summary>Parses <paramref name="text"/>; with <paramref name="recover"/> false the first fault ends the parse.</summary>
+    public static YamlNode? Parse(string text, Action<int, string> syntaxError, bool recover)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         int lastBad = -1;
@@ -19,13 +22,19 @@ internal static class YamlText
         {
             using var reader = new StringReader(string.Join('\n', lines));
             var parser = new Parser(reader);
-            var guard = new AliasCycleGuard(parser);
+            var guard = new YamlEventGuard(parser);
             int line;
             string message;
             try
             {
                 var stream = new YamlStream();
                 stream.Load(guard);
+                if (stream.Documents.Count > 1)
+                {
+                    // A second document would be dropped without a word; the author meant it to count.
+                    syntaxError((int)stream.Documents[1].RootNode.Start.Line, "a second YAML document ('---') follows the first; a file holds one");
+                }
+
                 return stream.Documents.Count == 0 ? null : ApplyMerges(stream.Documents[0].RootNode, new(ReferenceEqualityComparer.Instance));
             }
             catch (YamlException e)
@@ -39,6 +48,12 @@ internal static class YamlText
                 // text, left open); the last event it read is the best guess.
                 line = (int)Math.Max(1, parser.Current?.End.Line ?? 1);
                 message = "malformed line: perhaps a '[', '{' or quote that is not closed";
+            }
+
+            if (guard.TooDeep || !recover)
+            {
+                syntaxError(line, message);
+                return null;
             }
 
             if (line == lastBad || line > lines.Length)

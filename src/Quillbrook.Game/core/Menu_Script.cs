@@ -184,8 +184,7 @@ public class Menu_Script : Component
     {
         if (Services.Platform == RuntimePlatform.WebGL)
         {
-            // The address is put into a quoted script string; escaping keeps it one string whatever it contains.
-            GameServices.hosting_page.Eval(Click_fun.window_open_script(hub?.walkthrough ?? ""));
+            Click_fun.open_in_page(hub?.walkthrough, Log, GameObject.Name);
         }
 
         // Elsewhere the walkthrough video follows a rewarded advertisement, once the advertising component exists.

