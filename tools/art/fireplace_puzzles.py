@@ -454,9 +454,61 @@ FILES = {
 }
 
 
+# where each picture goes: (scene object, centre in the parent's units, what it shows)
+PLACES = {
+    "zoom/zoom4/bg.svg": ("zoom4/bg", "0.00, 0.00", "the iron safe door: the brass dial ring with its eight marks (the two the knob never reaches are dull), hinges, the button panel"),
+    "zoom/zoom4/dial.svg": ("zoom4/dial (round_mc)", "-0.80, 0.10", "the knob that turns; pointer at 12 o'clock at angle 0"),
+    "zoom/zoom4/turn.svg": ("zoom4/turn", "3.00, 0.95", "the turn button (rot_fun), tap box 1.3 x 1.3"),
+    "zoom/zoom4/ok.svg": ("zoom4/ok", "3.00, -1.15", "the OK button (ok_fun), tap box 1.3 x 1.3"),
+    "zoom/zoom6/bg.svg": ("zoom6/bg", "0.00, 0.00", "the brass plaque with its 5 x 5 wells, 0.76 apart, centred"),
+    "zoom/zoom6/stud.svg": ("zoom6/b1..b10", "on the cells", "a brass stud (a piece)"),
+    "zoom/zoom6/arrow.svg": ("zoom6/buttons/btn1..btn20", "2.38 out from the grid", "an arrow button pointing right; turned 180 (left, btn1-5), 0 (right, btn6-10), 90 (up, btn11-15), -90 (down, btn16-20)"),
+    "zoom/zoom7/bg.svg": ("zoom7/bg", "0.00, 0.00", "the chest front with the clasp plate: 3 x 3 wells 1.24 apart, the middle row and column lighter, each ending in a sum mark"),
+    "zoom/zoom7/tile.svg": ("zoom7/b1..b9", "on the wells", "an ivory tile; its number is a text child"),
+    "zoom/zoom17/bg.svg": ("zoom17/bg", "0.00, 0.00", "red baize board: 4 x 4 wells 0.88 apart centred at (-2.10, 0), dashed wells 13-16; keypad centred at (2.40, 0), keys 0.74 apart"),
+    "zoom/zoom18/bg.svg": ("zoom18/bg", "0.00, 0.00", "the same board in green baize"),
+    "zoom/zoom17/tile.svg": ("zoom17/b1..b12", "on the wells", "an ivory tile"),
+    "zoom/zoom18/tile.svg": ("zoom18/b1..b12", "on the wells", "a warmer ivory tile"),
+    "zoom/zoom17/key.svg": ("zoom17/btn1..16, zoom18/btn1..16", "on the keypad", "a brass key"),
+    "zoom/zoom23/candle-unlit.svg": ("zoom23/items/holder_board/object/candle", "0.00, 0.00 (the holder's box)", "the candle standing unlit in the chamberstick"),
+    "zoom/zoom23/card-dark.svg": ("zoom23/items/card/dark", "2.50, -0.38", "the card leaning on the mantel, in the dark"),
+    "zoom/zoom23/card-lit.svg": ("zoom23/items/card/lit", "2.50, -0.38", "the card in the candle light: three one-handed clocks (3:00, 7:30, 1:30) marked I, II, III"),
+    "zoom/inner5/compass-lid.svg": ("inner5/lid", "0, -20 (reference px), size 5 x 5 units", "inside the compass lid: the plaque's grid with the ten cells to cover"),
+    "rooms/bg3/safe-panel.svg": ("Bg3/hotspots-puzzles/zoom4/panel", "-3.85, 1.62", "the little safe in the open cupboard, shut"),
+    "rooms/bg3/safe-object.svg": ("Bg3/hotspots-puzzles/zoom4/object", "-3.85, 1.62", "the safe open (the compass, icon 17 at scale 0.55, lies in it)"),
+    "rooms/bg3/plaque-panel.svg": ("Bg3/hotspots-puzzles/zoom6/panel", "3.70, 1.70", "the push plaque on the wall, studs on its two bottom rows"),
+    "rooms/bg3/plaque-object.svg": ("Bg3/hotspots-puzzles/zoom6/object", "3.70, 1.70", "the plaque swung open on a lit niche (the sun medallion, icon 12, lies in it)"),
+    "rooms/bg3/band-panel.svg": ("Bg3/hotspots-puzzles/zoom7/panel", "3.42, -1.31 (the chest's box)", "the brass band round the chest with its number clasp"),
+    "rooms/bg3/band-object.svg": ("Bg3/hotspots-puzzles/zoom7/object", "3.42, -1.31", "the band fallen open at the chest's foot"),
+    "rooms/bg3/tiles17-panel.svg": ("Bg3/hotspots-puzzles/zoom17/panel", "-5.55, 2.10", "small red board of tiles on the left wall"),
+    "rooms/bg3/tiles17-object.svg": ("Bg3/hotspots-puzzles/zoom17/object", "-5.55, 2.10", "the same, finished (tiles in coloured groups)"),
+    "rooms/bg3/tiles18-panel.svg": ("Bg3/hotspots-puzzles/zoom18/panel", "-5.55, 0.60", "small green board of tiles below it"),
+    "rooms/bg3/tiles18-object.svg": ("Bg3/hotspots-puzzles/zoom18/object", "-5.55, 0.60", "the same, finished"),
+}
+
+
+def manifest(sizes):
+    rows = "\n".join(f"| {rel} | {sizes[rel][0]} x {sizes[rel][1]} | {PLACES[rel][0]} | {PLACES[rel][1]} | {PLACES[rel][2]} |" for rel in FILES)
+    return f"""# The fireplace wall's puzzles: pictures and where they go
+
+Made by `tools/art/fireplace_puzzles.py` (run `python3 tools/art/fireplace_puzzles.py`). Paths are under
+`content/svg/`. Close-up pictures are in close-up units (1 unit = 100 px, y up, centre of the close-up at 0, 0); room
+pictures in the units of Bg3 (centre of the screen at 0, 0). Close-up backgrounds are 1100 x 620 px framed scenes like
+the other close-ups (`MANIFEST.md`).
+
+| file | size px | scene object | centre (units) | what |
+|---|---|---|---|---|
+{rows}
+"""
+
+
 def main():
+    sizes = {}
     for rel, fn in FILES.items():
-        iz.write(os.path.join(SVG, rel), fn())
+        text = fn()
+        iz.write(os.path.join(SVG, rel), text)
+        sizes[rel] = iz.svg_size(text)
+    iz.write(os.path.join(SVG, "zoom", "PUZZLES.md"), manifest(sizes))
 
 
 if __name__ == "__main__":

@@ -5,6 +5,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Tweening;
+using Quillbrook.Engine.Ui;
 
 namespace Quillbrook.Game;
 
@@ -221,11 +222,17 @@ public sealed class count_puzzle : PuzzleFrame<count_puzzle>, ISelfChecking
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Sets the tile's drawing order; a number printed on it as a text child stays just above it.</summary>
     private static void set_order(GameObject piece, int order)
     {
         if (piece.GetComponent<SpriteRenderer>() is { } sprite)
         {
             sprite.SortingOrder = order;
+        }
+
+        foreach (var label in piece.Children.Select(c => c.GetComponent<UiText>()).OfType<UiText>())
+        {
+            label.SortingOrder = order + 1;
         }
     }
 }
