@@ -90,9 +90,11 @@ public sealed class PushPuzzleTests
         game.Tap(Z4 + "/ok");
         Turn(game, 4);
         game.Tap(Z4 + "/ok");
+        game.Tap(Z4 + "/turn");             // refused: a reset (or, once open, the closing) is under way
         game.Wait(0.1);
 
         Assert.Equal(opens, Global.code_arr[4]);
+        Assert.Equal(opens ? 315 : 0, Recorded(game));
         if (!opens)
         {
             Assert.DoesNotContain("sucesss", game.LogLines);
@@ -223,6 +225,13 @@ public sealed class PushPuzzleTests
         game.Wait(1.05);
         Assert.Equal(before, Enumerable.Range(1, 12).Select(t => TileAt(game, zoom, t).val));
         Assert.Contains("move...refused...2", game.LogLines);
+
+        // A swap of two (11 and 8) whose positions both hold tiles completes: tiles 12 and 7 change places.
+        game.Tap(view + "/btn7");
+        game.Wait(1.05);
+        Assert.Equal([11, 9, 12, 7, 10, 8], Enumerable.Range(7, 6).Select(t => TileAt(game, zoom, t).val));
+        game.Tap(view + "/btn7");
+        game.Wait(1.05);
 
         // A tap on a tile does nothing; the next button works.
         game.Tap(view + "/b1");
