@@ -19,6 +19,7 @@ internal static class Program
         new WindowBenchmarks.CaptureBenchmark(),
         new WindowBenchmarks.MemoryBenchmark(),
         new FrameBenchmark(),
+        new PlaythroughBenchmark(),
     ];
 
     private static int Main(string[] args)

@@ -7,8 +7,9 @@ using Quillbrook.Game;
 namespace Quillbrook.Bench;
 
 /// <summary>
-/// One save, end to end (record into bytes, write, flush to disk, atomic replace), through the game's store and
-/// through the official formatter with the same file steps; both interleaved in one run, medians compared.
+/// One save, end to end (record into bytes, write, flush to disk, atomic replace, flush of the folder), through the game's
+/// store and through the official formatter with the file steps of the store before the folder flush; both interleaved
+/// in one run, medians compared. The runs without the folder flush and without any flush show what each costs.
 /// </summary>
 internal sealed class SaveBenchmark : IBenchmark
 {
@@ -30,10 +31,13 @@ internal sealed class SaveBenchmark : IBenchmark
         Directory.CreateDirectory(root);
         try
         {
-            int result = Measure(root, count, flush: true);
+            int result = Measure(root, count, flush: true, folder: true);
             Console.WriteLine();
-            Console.WriteLine("the same without the flush to disk (shows what the flush costs; the game always flushes):");
-            return result != 0 ? result : Measure(root, count, flush: false);
+            Console.WriteLine("the same without the folder flush after the rename (shows what it costs; the game always flushes the folder):");
+            result = result != 0 ? result : Measure(root, count, flush: true, folder: false);
+            Console.WriteLine();
+            Console.WriteLine("the same without any flush to disk (shows what the flushes cost; the game always flushes):");
+            return result != 0 ? result : Measure(root, count, flush: false, folder: false);
         }
         finally
         {
@@ -41,12 +45,12 @@ internal sealed class SaveBenchmark : IBenchmark
         }
     }
 
-    private static int Measure(string root, int count, bool flush)
+    private static int Measure(string root, int count, bool flush, bool folder)
     {
         var log = new Log();
         var errors = new RecordingLogSink();
         log.AddSink(errors);
-        var store = new SaveFileStore(SaveFileStore.PathFor(Path.Combine(root, "ours"), "quillbrook"), log) { flush_to_disk = flush };
+        var store = new SaveFileStore(SaveFileStore.PathFor(Path.Combine(root, "ours"), "quillbrook"), log) { flush_to_disk = flush, flush_folder = folder };
         var official = new OfficialSave(SaveFileStore.PathFor(Path.Combine(root, "official"), "quillbrook"), flush);
 
         var data = new Global.SaveData { inv_arr = [3, 7, 0, 12, 5, 0], resume = true };
@@ -103,7 +107,8 @@ internal sealed class SaveBenchmark : IBenchmark
 
         double ours = Median(oursTimes);
         double theirs = Median(officialTimes);
-        Console.WriteLine($"save, median of {count} saves (record into bytes, write{(flush ? ", flush to disk" : string.Empty)}, atomic replace)");
+        Console.WriteLine($"save, median of {count} saves (record into bytes, write{(flush ? ", flush to disk" : string.Empty)}, atomic replace{(folder ? ", folder flush" : string.Empty)})");
+        Console.WriteLine($"  folder flushes done by ours: {store.folder_flushes}");
         Console.WriteLine($"  ours:     {ours * 1000,10:F1} us   ({new FileInfo(store.file_path).Length} bytes)");
         Console.WriteLine($"  official: {theirs * 1000,10:F1} us   ({new FileInfo(official.Path).Length} bytes)");
         Console.WriteLine($"  ratio:    {theirs / ours,10:F1} x faster");

@@ -9,7 +9,7 @@ namespace Quillbrook.Bench;
 /// <summary>Benchmarks of the desktop window; run them under a display (xvfb-run -a) from the repository root.</summary>
 internal static class WindowBenchmarks
 {
-    private static string RepoContent => Path.GetFullPath("content");
+    internal static string RepoContent => Path.GetFullPath("content");
 
     private static string Beside(string dll) => Path.Combine(AppContext.BaseDirectory, dll);
 
@@ -17,7 +17,7 @@ internal static class WindowBenchmarks
     /// The program as its own build made it (src/Quillbrook.Desktop/bin/...), the folder `dotnet run` starts it from: its
     /// Release build holds ahead-of-time compiled libraries that the copies beside the benchmark do not.
     /// </summary>
-    private static string DesktopProgram()
+    internal static string DesktopProgram()
     {
         string? folder = typeof(WindowBenchmarks).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
             .OfType<System.Reflection.AssemblyMetadataAttribute>()
@@ -26,7 +26,7 @@ internal static class WindowBenchmarks
         return File.Exists(dll) ? dll : throw new FileNotFoundException("build the desktop program first (dotnet build -c Release bench/Quillbrook.Bench)", dll);
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];
@@ -76,7 +76,8 @@ internal static class WindowBenchmarks
             return 0;
         }
 
-        private static double Time(string dll, params string[] args)
+        /// <summary>Wall time of one run of <paramref name="dll"/>, process start included; throws when it fails.</summary>
+        internal static double Time(string dll, params string[] args)
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             info.ArgumentList.Add(dll);

@@ -20,6 +20,9 @@ internal sealed record DesktopOptions
     /// <summary>The window's height in pixels at start.</summary>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>True when the window size came from the command line rather than its default.</summary>
+    public bool WindowGiven { get; init; }
+
     /// <summary>Start in fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
@@ -50,14 +53,17 @@ internal sealed record DesktopOptions
     /// <summary>Turn the testing overlay on.</summary>
     public bool Testing { get; init; }
 
+    /// <summary>Only print the shortest route through the room.</summary>
+    public bool Walkthrough { get; init; }
+
     /// <summary>The content folder to use.</summary>
     public string ContentFolder => Path.GetFullPath(Content ?? Path.Combine(AppContext.BaseDirectory, "content"));
 
     /// <summary>The smallest window, in pixels: what <c>--window</c> accepts and how far the window can be shrunk.</summary>
-    public static WindowSize MinWindow { get; } = new(320, 180);
+    public static WindowSize MinWindow { get; } = new(Game.Play_Settings.min_width, Game.Play_Settings.min_height);
 
     /// <summary>The largest window <c>--window</c> accepts, in pixels.</summary>
-    public static WindowSize MaxWindow { get; } = new(16384, 16384);
+    public static WindowSize MaxWindow { get; } = new(Game.Play_Settings.max_size, Game.Play_Settings.max_size);
 }
 
 /// <summary>A window size in pixels, written "WxH" (e.g. 1280x720).</summary>
@@ -85,6 +91,7 @@ internal sealed class DesktopCommandLine
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene file to start, relative to the content folder", HelpName = "FILE" };
     private readonly Option<bool> _check = new("--check") { Description = "Validate the content and print a report; non-zero exit on errors" };
     private readonly Option<bool> _testing = new("--testing") { Description = "Turn the testing overlay on" };
+    private readonly Option<bool> _walkthrough = new("--walkthrough") { Description = "Print the shortest route through the room, step by step; non-zero exit when it cannot be finished" };
 
     /// <summary>Builds the command with every option.</summary>
     public DesktopCommandLine()
@@ -93,7 +100,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("Quillbrook, a point-and-click escape room")
         {
-            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing,
+            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _walkthrough,
         };
     }
 
@@ -127,6 +134,7 @@ internal sealed class DesktopCommandLine
             },
             WindowWidth = width,
             WindowHeight = height,
+            WindowGiven = result.GetResult(_window) is { Implicit: false },
             Fullscreen = result.GetValue(_fullscreen),
             Mute = result.GetValue(_mute),
             Frames = result.GetValue(_frames),
@@ -137,21 +145,13 @@ internal sealed class DesktopCommandLine
             Scene = result.GetValue(_scene),
             Check = result.GetValue(_check),
             Testing = result.GetValue(_testing),
+            Walkthrough = result.GetValue(_walkthrough),
         };
     }
 
     /// <summary>Reads "WxH" (e.g. 1280x720); sizes run from <see cref="DesktopOptions.MinWindow"/> to <see cref="DesktopOptions.MaxWindow"/>.</summary>
-    public static bool TryParseWindowSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var (min, max) = (DesktopOptions.MinWindow, DesktopOptions.MaxWindow);
-        string[] parts = text.Trim().ToLowerInvariant().Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= min.Width && width <= max.Width
-            && height >= min.Height && height <= max.Height;
-    }
+    public static bool TryParseWindowSize(string text, out int width, out int height) =>
+        Game.Play_Settings.TrySize(text.Trim(), out width, out height);
 
     private static int? ParseFrames(ArgumentResult result)
     {

@@ -28,6 +28,11 @@ internal static class Program
             return ContentCheck.Run(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
         }
 
+        if (options.Walkthrough)
+        {
+            return ContentCheck.Walkthrough(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
+        }
+
         // A script that cannot be used is an input error, found before a window opens or the scene loads.
         ScriptFile? script = null;
         if (options.Script is not null && (script = ScriptFile.Read(options.Script, out string? problem)) is null)
@@ -52,6 +57,7 @@ internal static class Program
 
     private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
     {
+        options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
         Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
@@ -108,6 +114,7 @@ internal static class Program
             log.Line("the window was closed");
         }
 
+        WindowSettings.Keep(options, script is not null, host.WindowState, dataFolder, log);
         if (options.Screenshot is not null && host.FramesDrawn > 0)
         {
             if (host.WriteScreenshot(options.Screenshot))

@@ -31,11 +31,11 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var o = Parse("--data-dir", "/tmp/d", "--platform", "web", "--window", "1000x800", "--fullscreen", "--mute", "--frames", "120",
-            "--screenshot", "shot.png", "--script", "s.yaml", "--headless", "--content", "/c", "--check", "--testing", "--scene", "demo/demo.yaml");
+            "--screenshot", "shot.png", "--script", "s.yaml", "--headless", "--content", "/c", "--check", "--testing", "--scene", "demo/demo.yaml", "--walkthrough");
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(RuntimePlatform.WebGL, o.Platform);
         Assert.Equal((1000, 800), (o.WindowWidth, o.WindowHeight));
-        Assert.True(o.Fullscreen && o.Mute && o.Headless && o.Check && o.Testing);
+        Assert.True(o.Fullscreen && o.Mute && o.Headless && o.Check && o.Testing && o.Walkthrough);
         Assert.Equal(120, o.Frames);
         Assert.Equal("shot.png", o.Screenshot);
         Assert.Equal("s.yaml", o.Script);

@@ -113,6 +113,50 @@ public sealed class ContentCheckTests : IDisposable
         Assert.DoesNotContain(" 0 error(s)", report, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_room_that_cannot_be_finished_from_every_state_fails_the_check_with_the_object_and_the_play_into_it()
+    {
+        // Two boards take the one book: used on the shelf, the book never opens the last board.
+        File.WriteAllText(Path.Combine(_content, "room.yaml"), """
+            name: Canvas
+            components:
+              Global: {}
+            children:
+              - name: Bg1
+                components:
+                  Bg_Enter: {}
+                children:
+                  - name: obj7
+                    collider: { size: [1, 1] }
+                    components:
+                      Object_Collect: {}
+                  - name: shelf_board
+                    collider: { size: [1, 1] }
+                    components:
+                      HitScript: { hit_arr: [7] }
+                  - name: door_board
+                    collider: { size: [1, 1] }
+                    components:
+                      HitScript: { hit_arr: [7], char_scale: 1 }
+                    children:
+                      - { name: char, active: false }
+            """);
+        var output = new StringWriter();
+
+        int status = ContentCheck.Run(_content, "room.yaml", output);
+        var walkthrough = new StringWriter();
+        int route = ContentCheck.Walkthrough(_content, "room.yaml", walkthrough);
+
+        Assert.Equal(1, status);
+        var lines = output.ToString().Split('\n');
+        int at = Array.FindIndex(lines, l => l.StartsWith("error: room.yaml:13: /Bg1/shelf_board: 'use item 7 on shelf_board' leads into a dead end", StringComparison.Ordinal));
+        Assert.True(at >= 0, output.ToString());
+        Assert.Equal("    path: from a new game: take item 7 (obj7) [Bg1], then use item 7 on shelf_board [Bg1]", lines[at + 1].TrimEnd('\r'));
+        Assert.Contains("room.yaml: 1 error(s)", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, route);
+        Assert.Contains("2. Bg1: use item 7 on door_board -> item 7 used up, the game-complete screen", walkthrough.ToString(), StringComparison.Ordinal);
+    }
+
     /// <summary>A short, valid 16-bit mono WAV file.</summary>
     private static byte[] Wav()
     {

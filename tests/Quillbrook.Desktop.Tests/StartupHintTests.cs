@@ -86,4 +86,25 @@ public sealed class StartupHintTests : IDisposable
         Assert.Empty(read.Pictures);
         Assert.Empty(read.Fonts);
     }
+
+    [Fact]
+    public async Task A_pipe_at_the_hint_name_lists_nothing_without_blocking_the_start()
+    {
+        Fifo.Make(HintFile);
+
+        var read = await Task.Run(() => StartupHint.Read(_data, _data)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Empty(read.Pictures);
+    }
+
+    [Fact]
+    public async Task A_pipe_at_the_log_name_does_not_block_the_start_and_the_log_goes_to_standard_error_only()
+    {
+        Fifo.Make(Path.Combine(_data, "quillbrook.log"));
+
+        var (log, file) = await Task.Run(() => GameSetup.CreateLog(_data)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Null(file);
+        Assert.NotNull(log);
+    }
 }

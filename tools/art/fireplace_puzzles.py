@@ -2,7 +2,7 @@
 (7), the two rotating-tile frames (17, 18), their looks in the room view Bg3, the mantel's candle and clue card in
 close-up 23, and the compass's inner view.
 
-Run:  python3 tools/art/fireplace_puzzles.py     (writes the files listed in content/svg/zoom/PUZZLES.md)
+Run:  python3 tools/art/fireplace_puzzles.py     (writes the files listed in content/svg/zoom/FIREPLACE.md)
 
 Close-ups are 1100 x 620 px framed scenes like the others (items_zoom.frame); their pieces are small SVGs placed by
 the scene at the centres given in the manifest. Room overlays are drawn in their own boxes and placed at the view
@@ -508,7 +508,7 @@ def main():
         text = fn()
         iz.write(os.path.join(SVG, rel), text)
         sizes[rel] = iz.svg_size(text)
-    iz.write(os.path.join(SVG, "zoom", "PUZZLES.md"), manifest(sizes))
+    iz.write(os.path.join(SVG, "zoom", "FIREPLACE.md"), manifest(sizes))
 
 
 if __name__ == "__main__":

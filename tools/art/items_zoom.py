@@ -1395,9 +1395,9 @@ def zoom_manifest(sizes):
              "Drop spots: one per slot at the piece centres below."],
         23: ["The chamberstick between the candlesticks is a single-slot board for the candle (item 2): `panel` =",
              "holder-panel.svg (empty holder); its `object` shows the candle standing unlit (candle-unlit.svg, see",
-             "PUZZLES.md). A second board for the matchbox (item 1) lights it: its `object` = holder-object.svg (the",
-             "candle burning, with its glow), and the light shows the clue card (card-lit.svg, PUZZLES.md). The sun",
-             "medallion (12) no longer lies here: it is in the push plaque of Bg3 (PUZZLES.md)."],
+             "FIREPLACE.md). A second board for the matchbox (item 1) lights it: its `object` = holder-object.svg (the",
+             "candle burning, with its glow), and the light shows the clue card (card-lit.svg, FIREPLACE.md). The sun",
+             "medallion (12) no longer lies here: it is in the push plaque of Bg3 (FIREPLACE.md)."],
         24: ["Key lock \"key_hit1\" (item 6): `panel` = lid-panel.svg (lid shut), `object` = lid-object.svg (lid open,",
              "interior). Both pictures share one box above the chest body, so they swap in place. The keyhole plate",
              "is part of bg.svg; put the key lock's tap box on it. The moon medallion (13) and the crank (11) lie on the",
@@ -1470,7 +1470,7 @@ def items_manifest():
           "- 6 is the ornate skeleton key that opens both key locks (\"key_hit1\" chest in zoom24, \"key_hit2\" drawer in zoom25).",
           "- 7, 8, 9 are the books for the shelf board in zoom22; the books standing in the shelf are separate",
           "  pictures there (book7-in.svg, book8-in.svg, book9-in.svg), drawn spine-on.",
-          "- 12 (sun medallion) lies in the niche of the push plaque in Bg3 (see svg/zoom/PUZZLES.md).",
+          "- 12 (sun medallion) lies in the niche of the push plaque in Bg3 (see svg/zoom/FIREPLACE.md).",
           "- The lit candle is part of zoom23/holder-object.svg; the candle item 2 itself is always unlit."]
     return "\n".join(L) + "\n"
 

@@ -161,6 +161,14 @@ def g_phone(c):
             'stroke-linecap="round" stroke-linejoin="round"/>' % (c, c, c, c))
 
 
+def g_eye(c):
+    return ('<path d="M-26,0 C-16,-15 16,-15 26,0 C16,15 -16,15 -26,0 Z" fill="none" stroke="%s" stroke-width="4" '
+            'stroke-linejoin="round"/>'
+            '<circle r="8.5" fill="%s"/>'
+            '<path d="M-20,-19 L-15,-13 M0,-23 L0,-16 M20,-19 L15,-13" stroke="%s" stroke-width="3.2" '
+            'stroke-linecap="round"/>' % (c, c, c))
+
+
 # ---------------------------------------------------------------- round brass button
 
 def round_button(size, glyph, face="wood", glyph_scale=1.0):
@@ -786,6 +794,7 @@ def main():
     w("web-logo.svg", round_button(80, g_globe, face="green"))
     w("android-link.svg", round_button(80, g_phone))
     w("sound.svg", round_button(80, g_speaker))
+    w("reveal.svg", round_button(80, g_eye))
     w("complete-bg.svg", complete_bg())
     w("complete-panel.svg", complete_panel())
     w("char.svg", char_medal())

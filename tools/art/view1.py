@@ -3,11 +3,16 @@
 import random
 from svgkit import *
 from room_common import *
+from seascape import seascape
 
 WINDOW = (150, 96, 240, 300)          # overlay box: frame and glass
 DRAWER = (566, 446, 228, 118)         # overlay box: middle desk drawer
 DESK_X0, DESK_X1, DESK_TOP = 420, 940, 424
 SLOT = (582, 455, 196, 34)           # the drawer hole in the desk apron
+PAINT_COPY = (540, 96, 180, 150)      # the copy of the seascape (left) ...
+PAINT_ORIG = (740, 96, 180, 150)      # ... and the original (right); close-up 1 compares them
+PAINTINGS = (540, 96, 380, 150)       # overlay box of the solved look (rings on the copy): both paintings
+DRAWER_LOCK = (716, 462, 56, 20)      # the little wheel lock on the drawer front, right of the pull (close-up 3)
 
 
 def background():
@@ -29,9 +34,9 @@ def background():
     rod = brass_grad(d, "rodG")
     b.append(rect(wx - 80, wy - 40, ww + 160, 9, rod))
     b.append(circle(wx - 82, wy - 35.5, 8, rod) + circle(wx + ww + 82, wy - 35.5, 8, rod))
-    # two paintings above the desk
-    b.append(painting_landscape(d, 528, 72, 160, 186))
-    b.append(painting_ship(d, 740, 96, 180, 150))
+    # two paintings above the desk: the harbour seascape and its copy, which differ in five places
+    b.append(painting_sea(d, PAINT_COPY, False))
+    b.append(painting_sea(d, PAINT_ORIG, True))
     # lamp glow on the wall
     b.append(glow(d, "lampWall", 486, 330, 330, "#ffb25a", 0.30))
     # desk
@@ -52,6 +57,11 @@ def painting_frame(d, x, y, w, h, inner):
            rect(x + 12, y + 12, w - 24, h - 24, "none", 'stroke="#000" stroke-opacity="0.5" stroke-width="3"'),
            rect(x + 3, y + 3, w - 6, h - 6, "none", 'stroke="#fff3c0" stroke-opacity="0.35" stroke-width="1.5"')]
     return "".join(out)
+
+
+def painting_sea(d, box, original):
+    x, y, w, h = box
+    return painting_frame(d, x, y, w, h, seascape(d, x + 12, y + 12, w - 24, h - 24, original, "po" if original else "pc"))
 
 
 def painting_landscape(d, x, y, w, h):

@@ -1,5 +1,6 @@
 """Bg2: the bookshelf wall."""
 
+import math
 import random
 from svgkit import *
 from room_common import *
@@ -191,14 +192,21 @@ def cabinet(d, open_):
             out.append(bevel_panel(d, px + 12, dy0 + 16, half - 24, dh * 0.42, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
             out.append(bevel_panel(d, px + 12, dy0 + 32 + dh * 0.42, half - 24, dh * 0.5 - 48, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
         out.append(line(dx0 + half, dy0, dx0 + half, dy0 + dh, "#0e0703", 3))
-        # brass escutcheon and keyhole on the right door
+        # the lock: two little clock dials (hours and minutes) on a brass plate across the doors' meeting stiles
         brass = brass_grad(d, "escG")
-        ex, ey = dx0 + half + 18, dy0 + dh * 0.48
-        out.append(path(f"M{ex},{ey - 26} Q{ex + 12},{ey - 16} {ex + 10},{ey} Q{ex + 12},{ey + 16} {ex},{ey + 26} Q{ex - 12},{ey + 16} {ex - 10},{ey} Q{ex - 12},{ey - 16} {ex},{ey - 26}Z", brass))
-        out.append(circle(ex, ey - 4, 4.5, "#0a0502"))
-        out.append(poly([(ex - 2.5, ey - 2), (ex + 2.5, ey - 2), (ex + 4, ey + 11), (ex - 4, ey + 11)], "#0a0502"))
-        # two knobs
-        out.append(circle(dx0 + half - 14, dy0 + dh * 0.48, 6, brass))
+        face = d.rad("cabFace", [(0, "#fffaf0"), (0.8, "#f0e4c4"), (1, "#c8b488")])
+        ex, ey = dx0 + half, dy0 + dh * 0.48
+        out.append(rect(ex - 44, ey - 24, 88, 48, "#000", 'opacity="0.45" rx="10" transform="translate(2,3)"'))
+        out.append(rect(ex - 44, ey - 24, 88, 48, brass, 'rx="10" stroke="#3a2408" stroke-width="1"'))
+        for k in (-1, 1):
+            cx = ex + k * 21
+            out.append(circle(cx, ey, 16, face, 'stroke="#6a4a16" stroke-width="1.5"'))
+            for t in range(12):
+                a = t * 3.14159 / 6
+                out.append(line(cx + 13 * math.sin(a), ey - 13 * math.cos(a),
+                                cx + 11 * math.sin(a), ey - 11 * math.cos(a), "#2a1a10", 1))
+            out.append(line(cx, ey, cx, ey - 11, "#1a2436", 2.2, 'stroke-linecap="round"'))
+            out.append(circle(cx, ey, 2.2, brass))
     else:
         # the back of the cabinet is gone: steps lead down into the dark
         pit = d.lin("pitG", [(0, "#0a0806"), (0.6, "#050403"), (1, "#000")])

@@ -1,6 +1,7 @@
 using Quillbrook.Desktop.Rendering;
 using Quillbrook.Engine.Assets;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Desktop.Hosting;
 
@@ -27,17 +28,73 @@ internal static class ContentCheck
         }
 
         int assetErrors = 0;
-        if (result.Succeeded)
+        int chainErrors = 0;
+        int chainWarnings = 0;
+        if (result.Succeeded && result.Root is { } root)
         {
             foreach (string problem in UnreadableAssets(contentFolder, scene))
             {
                 output.WriteLine("error: " + problem);
                 assetErrors++;
             }
+
+            // A room (a scene with the hub) must also be one that can be finished.
+            if (RoomChain.IsRoom(root))
+            {
+                var proof = ChainProof.Run(RoomChain.Build(root));
+                chainErrors = proof.Faults.Count;
+                foreach (string line in ChainReport.Faults(proof.Faults, result.OriginOf, scene))
+                {
+                    output.WriteLine(line.StartsWith(' ') ? line : "error: " + line);
+                }
+
+                foreach (string line in ChainReport.Faults(proof.Warnings, result.OriginOf, scene).Where(l => !l.StartsWith(' ')))
+                {
+                    output.WriteLine("warning: " + line);
+                    chainWarnings++;
+                }
+
+                output.WriteLine($"{scene}: the room's chain: {proof.States} state(s) searched, " + (proof.Faults.Count == 0
+                    ? $"it can be finished from a new game and from every state play reaches ({proof.Route.Count} steps at the shortest)"
+                    : $"{proof.Faults.Count} fault(s)"));
+            }
         }
 
-        output.WriteLine($"{scene}: {result.Errors.Count + assetErrors} error(s), {result.Warnings.Count} warning(s)");
-        return result.Succeeded && assetErrors == 0 ? 0 : 1;
+        int errors = result.Errors.Count + assetErrors + chainErrors;
+        output.WriteLine($"{scene}: {errors} error(s), {result.Warnings.Count + chainWarnings} warning(s)");
+        return result.Succeeded && errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>Prints the shortest route through the room of <paramref name="scene"/>; 0 when there is one, 1 otherwise.</summary>
+    public static int Walkthrough(string contentFolder, string scene, TextWriter output)
+    {
+        var log = new Log();
+        var result = GameSetup.Load(contentFolder, scene, log);
+        if (!result.Succeeded || result.Root is null || !RoomChain.IsRoom(result.Root))
+        {
+            foreach (var error in result.Errors)
+            {
+                output.WriteLine("error: " + error);
+            }
+
+            output.WriteLine($"{scene}: no room to walk through (run --check)");
+            return 1;
+        }
+
+        var proof = ChainProof.Run(RoomChain.Build(result.Root));
+        if (!proof.Finishable)
+        {
+            output.WriteLine($"{scene}: the room cannot be finished from a new game (run --check)");
+            return 1;
+        }
+
+        output.WriteLine($"The shortest route through {scene}, from a new game to the complete screen ({proof.Route.Count} steps):");
+        foreach (string line in ChainReport.Walkthrough(proof))
+        {
+            output.WriteLine(line);
+        }
+
+        return 0;
     }
 
     /// <summary>Each picture or sound named by the scene that cannot be read: "file:line: picture 'path' reason".</summary>
@@ -50,11 +107,11 @@ internal static class ContentCheck
         Parallel.For(0, found.Pictures.Count, i =>
         {
             var named = found.Pictures[i];
-            string? problem = HeaderProblem(contentFolder, named.Path, picture: true);
+            string? problem = HeaderProblem(contentFolder, named.Path, picture: true, out var size);
             if (problem is null)
             {
                 string full = Path.GetFullPath(Path.Combine(contentFolder, named.Path));
-                if (SvgRasterizer.CheckParses(full) is { } parse)
+                if ((SvgScreen.SizeProblem(size.X, size.Y) ?? SvgRasterizer.CheckParses(full)) is { } parse)
                 {
                     problem = $"picture '{named.Path}' {parse} ({full})";
                 }
@@ -66,7 +123,7 @@ internal static class ContentCheck
         var lines = problems.Where(p => p.Problem is not null).Select(p => $"{p.Where.File}:{p.Where.Line}: {p.Problem}").ToList();
         foreach (var named in found.Sounds)
         {
-            if (HeaderProblem(contentFolder, named.Path, picture: false) is { } problem)
+            if (HeaderProblem(contentFolder, named.Path, picture: false, out _) is { } problem)
             {
                 lines.Add($"{named.File}:{named.Line}: {problem}");
             }
@@ -76,11 +133,13 @@ internal static class ContentCheck
     }
 
     /// <summary>The asset registry's reason when the picture's or sound's header cannot be read; null when it can.</summary>
-    private static string? HeaderProblem(string contentFolder, string path, bool picture)
+    private static string? HeaderProblem(string contentFolder, string path, bool picture, out System.Numerics.Vector2 sizePx)
     {
         // A registry per lookup, since pictures are checked on several threads at once.
         var assets = new AssetRegistry(new Log()) { ContentRoot = contentFolder };
-        bool ok = picture ? assets.GetPicture(path) is not null : assets.GetSound(path) is not null;
+        var found = picture ? assets.GetPicture(path) : null;
+        sizePx = found is null ? default : new System.Numerics.Vector2(found.WidthPx, found.HeightPx);
+        bool ok = picture ? found is not null : assets.GetSound(path) is not null;
         if (ok)
         {
             return null;

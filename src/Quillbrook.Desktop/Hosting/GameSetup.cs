@@ -30,6 +30,13 @@ internal static class GameSetup
         try
         {
             Directory.CreateDirectory(dataFolder);
+            var kind = Engine.Hosting.LocalFiles.KindOf(path);
+            if (kind is not (Engine.Hosting.FileKind.Missing or Engine.Hosting.FileKind.Regular))
+            {
+                // Opening a pipe to write would wait for a reader for ever.
+                throw new IOException("it is " + Engine.Hosting.LocalFiles.Describe(kind));
+            }
+
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             log.AddSink(new TextWriterLogSink(file));
         }

@@ -38,12 +38,13 @@ internal static class StartupHint
                 file = new FileInfo(Path.Combine(contentFolder, FileName));
             }
 
-            if (!file.Exists || file.Length > MaxBytes)
+            // Only a small regular file: a pipe left at the name would block the start for ever.
+            if (!file.Exists || !Engine.Hosting.LocalFiles.TryReadText(file.FullName, MaxBytes, out string? text, out _))
             {
                 return Contents.Empty;
             }
 
-            foreach (string raw in File.ReadLines(file.FullName))
+            foreach (string raw in text.Split('\n'))
             {
                 string line = raw.Trim();
                 if (found.Count + sizes.Count == MaxPictures)

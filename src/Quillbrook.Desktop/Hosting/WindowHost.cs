@@ -45,6 +45,8 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private float _cursorScale = 1f;
     private bool _customCursor;
     private bool _hidden;
+    private bool _fullscreen;
+    private (int Width, int Height) _windowed;
 
     /// <summary>Opens the window and makes the world; the scene is set with <see cref="SetRoot"/>.</summary>
     /// <exception cref="NoWindowException">There is no display to open the window on, or it gave none.</exception>
@@ -95,9 +97,11 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         Raylib.SetWindowMinSize(DesktopOptions.MinWindow.Width, DesktopOptions.MinWindow.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        _windowed = (options.WindowWidth, options.WindowHeight);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+            _fullscreen = true;
         }
 
         _renderer = new DrawListRenderer(_textures, _fonts);
@@ -121,6 +125,9 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool ShouldQuit => _services.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Whether the window fills the screen now, and its size the last time it did not.</summary>
+    public (bool Fullscreen, int Width, int Height) WindowState => (_fullscreen, _windowed.Width, _windowed.Height);
 
     /// <summary>The GPU capture layer (for benchmarks that capture every frame).</summary>
     public FrameCapture Capture => _capture;
@@ -185,6 +192,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+            _fullscreen = !_fullscreen;
         }
 
         int width = Raylib.GetScreenWidth();
@@ -193,12 +201,13 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         if (shown)
         {
             World.Camera.SetWindowSize(width, height);
+            if (!_fullscreen)
+            {
+                _windowed = (width, height);
+            }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            World.Input.PressEscape();
-        }
+        FeedKeys();
 
         if (_scripted)
         {
@@ -269,6 +278,58 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
         FramesDrawn++;
     }
+
+    /// <summary>
+    /// Hands the keyboard to the world: each key the game reads, pressed since the last frame and held now. While a script
+    /// drives the game, its own key steps set what is held, and the real keyboard only adds presses.
+    /// </summary>
+    private void FeedKeys()
+    {
+        foreach (var (key, codes) in KeyMap)
+        {
+            bool pressed = false;
+            bool down = false;
+            foreach (var code in codes)
+            {
+                pressed |= Raylib.IsKeyPressed(code) || (key == Engine.Input.Key.Tab && Raylib.IsKeyPressedRepeat(code));
+                down |= Raylib.IsKeyDown(code);
+            }
+
+            if (pressed)
+            {
+                World.Input.PressKey(key);
+            }
+
+            if (!_scripted)
+            {
+                World.Input.SetKey(key, down);
+            }
+        }
+    }
+
+    private static readonly (Engine.Input.Key Key, KeyboardKey[] Codes)[] KeyMap =
+    [
+        (Engine.Input.Key.Escape, [KeyboardKey.Escape]),
+        (Engine.Input.Key.Space, [KeyboardKey.Space]),
+        (Engine.Input.Key.Tab, [KeyboardKey.Tab]),
+        (Engine.Input.Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+        (Engine.Input.Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+        (Engine.Input.Key.Left, [KeyboardKey.Left]),
+        (Engine.Input.Key.Right, [KeyboardKey.Right]),
+        (Engine.Input.Key.Up, [KeyboardKey.Up]),
+        (Engine.Input.Key.Down, [KeyboardKey.Down]),
+        (Engine.Input.Key.Digit1, [KeyboardKey.One, KeyboardKey.Kp1]),
+        (Engine.Input.Key.Digit2, [KeyboardKey.Two, KeyboardKey.Kp2]),
+        (Engine.Input.Key.Digit3, [KeyboardKey.Three, KeyboardKey.Kp3]),
+        (Engine.Input.Key.Digit4, [KeyboardKey.Four, KeyboardKey.Kp4]),
+        (Engine.Input.Key.Digit5, [KeyboardKey.Five, KeyboardKey.Kp5]),
+        (Engine.Input.Key.Digit6, [KeyboardKey.Six, KeyboardKey.Kp6]),
+        (Engine.Input.Key.Digit7, [KeyboardKey.Seven, KeyboardKey.Kp7]),
+        (Engine.Input.Key.Digit8, [KeyboardKey.Eight, KeyboardKey.Kp8]),
+        (Engine.Input.Key.Digit9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
+        (Engine.Input.Key.Digit0, [KeyboardKey.Zero, KeyboardKey.Kp0]),
+        (Engine.Input.Key.H, [KeyboardKey.H]),
+    ];
 
     /// <summary>
     /// A frame of a minimised (or zero-sized) window: the game has stepped, but nothing is drawn or rasterised, so no

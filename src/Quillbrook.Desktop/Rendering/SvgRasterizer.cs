@@ -47,11 +47,17 @@ internal static class SvgRasterizer
     /// <returns>The pixels, or null with a reason when the file cannot be drawn.</returns>
     public static byte[]? Rasterise(string file, float widthPx, float heightPx, int width, int height, out string? problem, int bands = 0)
     {
-        problem = null;
+        problem = SvgScreen.SizeProblem(widthPx, heightPx);
+        byte[]? bytes = problem is null ? SvgScreen.Read(file, out problem) : null;
+        if (bytes is null)
+        {
+            return null;
+        }
+
         try
         {
             using var svg = new SKSvg();
-            using var stream = File.OpenRead(file);
+            using var stream = new MemoryStream(bytes, writable: false);
             var picture = svg.Load(stream);
             if (picture is null)
             {
@@ -96,29 +102,21 @@ internal static class SvgRasterizer
     }
 
     /// <summary>
-    /// Reads <paramref name="file"/> through to its end as XML (no DTD) and then as an SVG picture, without drawing it: what a
+    /// Screens <paramref name="file"/> (<see cref="SvgScreen"/>: read through to its end as XML without a DTD, nothing
+    /// outside the picture, bounded nesting and cost) and then parses it as an SVG picture, without drawing it: what a
     /// content check needs to know that the picture can be drawn later (a truncated file fails here, for one).
     /// </summary>
     /// <returns>Null when it parses; otherwise what is wrong.</returns>
     public static string? CheckParses(string file)
     {
-        var settings = new System.Xml.XmlReaderSettings
+        if (SvgScreen.Read(file, out string? problem) is not { } bytes)
         {
-            DtdProcessing = System.Xml.DtdProcessing.Prohibit,
-            XmlResolver = null,
-            CloseInput = false,
-        };
+            return problem;
+        }
+
         try
         {
-            using var stream = File.OpenRead(file);
-            using (var reader = System.Xml.XmlReader.Create(stream, settings))
-            {
-                while (reader.Read())
-                {
-                }
-            }
-
-            stream.Position = 0;
+            using var stream = new MemoryStream(bytes, writable: false);
             using var svg = new SKSvg();
             return svg.Load(stream) is null ? "is not an SVG picture that can be drawn" : null;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Scene;
 using YamlDotNet.RepresentationModel;
@@ -12,6 +13,8 @@ namespace Quillbrook.Engine.Hosting;
 /// <c>tap: PATH</c> or <c>tap: [x, y]</c> (pixels of the 1280 x 720 reference screen, origin top-left),
 /// <c>press:</c>, <c>move:</c>, <c>release:</c> (the same targets; release also without one),
 /// <c>drag: {from: PATH, to: PATH, seconds: S}</c>, <c>wait: SECONDS</c>, <c>wait_until: {active: PATH, timeout: SECONDS}</c>,
+/// <c>key: NAME</c> (a key pressed and let go within one frame, then frames until a pointer gesture it started is over;
+/// "Shift+Tab" holds shift meanwhile; names are those of <see cref="Key"/>, digits also as "0" to "9"), <c>key_down: NAME</c> and <c>key_up: NAME</c> (held across steps),
 /// <c>expect: {active: PATH}</c>, <c>expect: {inactive: PATH}</c>, <c>expect: {log: "text"}</c> (a line containing the text
 /// was logged since the script began), <c>screenshot: FILE</c>. The first failing step ends the run; the result names it.
 /// </remarks>
@@ -125,7 +128,8 @@ public sealed class ScriptRunner
             catch (StepException e)
             {
                 int line = Line(seq.Children[i]);
-                return new ScriptResult(false, i + 1, line, $"{source}:{line}: step {i + 1}: {e.Message}", i);
+                // Refused before any step ran.
+                return new ScriptResult(false, i + 1, line, $"{source}:{line}: step {i + 1}: {e.Message}", 0);
             }
         }
 
@@ -172,7 +176,7 @@ public sealed class ScriptRunner
                 arg = entry.Value is YamlScalarNode { Value: null or "" } ? null : entry.Value;
                 break;
             default:
-                return "a step is one 'name: argument' pair (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+                return "a step is one 'name: argument' pair (" + StepNames + ").";
         }
 
         switch (kind)
@@ -207,10 +211,93 @@ public sealed class ScriptRunner
             case "screenshot":
                 _driver.Screenshot(Text(Require(arg, kind), kind));
                 return null;
+            case "key":
+                PressKeys(Text(Require(arg, kind), kind));
+                return null;
+            case "tab_to":
+                return TabTo(Text(Require(arg, kind), kind));
+            case "key_down":
+                _driver.World.Input.SetKey(KeyNamed(Text(Require(arg, kind), kind)), true);
+                _driver.NextFrame();
+                return null;
+            case "key_up":
+                _driver.World.Input.SetKey(KeyNamed(Text(Require(arg, kind), kind)), false);
+                _driver.NextFrame();
+                return null;
             default:
-                return $"unknown step '{kind}' (tap, press, move, release, drag, wait, wait_until, expect, screenshot).";
+                return $"unknown step '{kind}' ({StepNames}).";
         }
     }
+
+    /// <summary>Presses the keys of "A+B+C" together for one frame: all are held, the last one also goes down then.</summary>
+    private void PressKeys(string combo)
+    {
+        var keys = combo.Split('+', StringSplitOptions.TrimEntries).Select(KeyNamed).ToArray();
+        var input = _driver.World.Input;
+        foreach (var k in keys)
+        {
+            input.SetKey(k, true);
+        }
+
+        input.PressKey(keys[^1]);
+        _driver.NextFrame();
+        foreach (var k in keys)
+        {
+            input.SetKey(k, false);
+        }
+
+        // A key that taps or drags (keyboard play) is done when its pointer gesture is, as a tap step is.
+        for (int i = 0; i < MaxGestureFrames && input.GesturePlaying; i++)
+        {
+            _driver.NextFrame();
+        }
+    }
+
+    private const int MaxGestureFrames = 120;
+
+    private const int MaxTabs = 64;
+
+    /// <summary>Presses Tab until the focus ring is on the object at <paramref name="path"/>; what went wrong otherwise.</summary>
+    private string? TabTo(string path)
+    {
+        var target = _driver.World.Find(path) ?? throw new StepException($"there is no object at path '{path}'.");
+        var ring = _driver.World.FindFirst<IFocusRing>();
+        if (ring is null)
+        {
+            return "the scene has no focus ring to move with Tab.";
+        }
+
+        for (int i = 0; i < MaxTabs; i++)
+        {
+            if (ring.Focused == target)
+            {
+                return null;
+            }
+
+            PressKeys("Tab");
+        }
+
+        return ring.Focused == target
+            ? null
+            : $"{MaxTabs} presses of Tab never put the focus on {path} (it is on {ring.Focused?.Path ?? "nothing"}); is it on screen and tappable?";
+    }
+
+    /// <summary>The key called <paramref name="name"/>: a <see cref="Key"/> name in any case, or a digit.</summary>
+    public static bool TryKeyNamed(string name, out Key key)
+    {
+        if (name.Length == 1 && name[0] is >= '0' and <= '9')
+        {
+            key = name[0] == '0' ? Key.Digit0 : Key.Digit1 + (name[0] - '1');
+            return true;
+        }
+
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && !int.TryParse(name, out _);
+    }
+
+    private static Key KeyNamed(string name) =>
+        TryKeyNamed(name, out var key) ? key : throw new StepException($"unknown key '{name}' ({string.Join(", ", Enum.GetNames<Key>())}, or a digit).");
+
+    private const string StepNames = "tap, press, move, release, drag, key, key_down, key_up, tab_to, wait, wait_until, expect, screenshot";
 
     private string? WaitUntil(YamlMappingNode args)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Engine.Physics;
@@ -66,6 +67,65 @@ public sealed class PointerSystem
             ? b.Order.CompareTo(a.Order)
             : TreeOrder.Compare(b.Collider.GameObject, a.Collider.GameObject));
         return hits.ConvertAll(static h => h.Collider);
+    }
+
+    /// <summary>
+    /// True when an enabled component of <paramref name="o"/> reacts to a press, release, click or drag of the pointer
+    /// (a button switched to not interactable does not).
+    /// </summary>
+    public static bool TakesPointer(GameObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && c is not Ui.Button { Interactable: false } && HookTable.HasPointerHook(c.GetType()))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A point inside <paramref name="collider"/> and inside <paramref name="area"/> where the pick takes this collider
+    /// (its centre when it can, else the first of a grid over its rectangle), or null when everywhere in that area
+    /// another collider lies above it.
+    /// </summary>
+    public Vector2? PickedPoint(BoxCollider collider, Rect area)
+    {
+        if (!collider.Enabled || !collider.IsActiveAndEnabled)
+        {
+            return null;
+        }
+
+        var centre = collider.WorldCenter;
+        if (area.Contains(centre) && Pick(centre) == collider)
+        {
+            return centre;
+        }
+
+        const int steps = 8;
+        var half = collider.Size * 0.5f;
+        var matrix = collider.Transform.WorldMatrix;
+        for (int row = 0; row <= steps; row++)
+        {
+            for (int col = 0; col <= steps; col++)
+            {
+                // Just inside the edges: a point on the edge would belong to a neighbour as much as to this collider.
+                var local = collider.Offset + new Vector2(
+                    -half.X + (half.X * 2f * (0.02f + (0.96f * col / steps))),
+                    -half.Y + (half.Y * 2f * (0.02f + (0.96f * row / steps))));
+                var p = Vector2.Transform(local, matrix);
+                if (area.Contains(p) && Pick(p) == collider)
+                {
+                    return p;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The sorting order the pick uses for <paramref name="o"/>: its renderer's, else its nearest ancestor's, else 0.</summary>

@@ -100,7 +100,7 @@ public sealed class SceneLoader
             }
 
             var ordered = _errors.OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ToList();
-            return new SceneLoadResult(ordered.Count == 0 ? root : null, ordered, _warnings);
+            return new SceneLoadResult(ordered.Count == 0 ? root : null, ordered, _warnings, _origins);
         }
 
         public GameObject? LoadObjectFile(string path, int includeLine, string? includeFile, string parentPath)

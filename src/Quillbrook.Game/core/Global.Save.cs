@@ -16,7 +16,9 @@ public partial class Global
             string path = Path.GetFullPath(SaveFileStore.PathFor(Services.DataFolder, game_name));
             if (_save_store is null || _save_store.file_path != path)
             {
-                _save_store = new SaveFileStore(path, Log);
+                // The running game holds the save's lock, so a second copy on the same folder cannot save over it.
+                _save_store = new SaveFileStore(path, Log) { player_notice = show_notice };
+                _save_store.hold_lock();
             }
 
             return _save_store;

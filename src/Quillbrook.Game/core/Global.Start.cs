@@ -75,6 +75,8 @@ public partial class Global
             version.Text = current_version;
         }
 
+        restore_settings();
+        add_play_aids();
         show(canvas, "black", false);
         show(canvas, "Title", true);
 

@@ -175,6 +175,7 @@ public partial class Global : Component
         inner_arr = make_inner_arr();
         reset_pending_removals();
         reset_shared_parts();
+        reset_settings();
     }
 
     /// <summary>The list of inner view <paramref name="k"/> (1 to 10): the item that opens it, then its seen flags; empty otherwise.</summary>
@@ -197,4 +198,7 @@ public partial class Global : Component
 
     /// <summary>Lets other partial files put back shared fields of their own.</summary>
     static partial void reset_shared_parts();
+
+    /// <summary>Puts back the desktop settings' shared state.</summary>
+    static partial void reset_settings();
 }

@@ -149,6 +149,8 @@ public class Menu_Script : Component
                     hub?.Stop_Sound(Global.music_name);
                 }
 
+                hub?.keep_sound_settings(music: !is_off());
+
                 break;
             case "sfx_sound":
                 if (is_off())
@@ -161,6 +163,8 @@ public class Menu_Script : Component
                     Global.vfx_sound = false;
                     switch_look(on: false);
                 }
+
+                hub?.keep_sound_settings(music: Global.music_on);
 
                 break;
         }
@@ -187,7 +191,13 @@ public class Menu_Script : Component
             Click_fun.open_in_page(hub?.walkthrough, Log, GameObject.Name);
         }
 
-        // Elsewhere the walkthrough video follows a rewarded advertisement, once the advertising component exists.
+        else if (Services.Platform == RuntimePlatform.Desktop)
+        {
+            // The desktop opens no address for it: the in-game hint book opens.
+            hub?.open_hint_book();
+        }
+
+        // On Android the walkthrough video follows a rewarded advertisement, once the advertising component exists.
     }
 
     private void slide(GameObject? menu, float x)

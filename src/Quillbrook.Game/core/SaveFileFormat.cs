@@ -23,4 +23,10 @@ public static class SaveFileFormat
 
     /// <summary>Largest inventory list (stored capacity included) that is written or read.</summary>
     public const int max_list_items = 1 << 16;
+
+    /// <summary>
+    /// Most entries the inventory list can ever hold: each item number (1 to 104) at most once, plus the four empty boxes
+    /// it starts with. A file with more was not written by the game, and resuming it would build a box for each entry.
+    /// </summary>
+    public const int max_inventory_entries = Global.SaveData.flag_count - 1 + 4;
 }

@@ -155,6 +155,12 @@ public static class SaveFileReader
             return null;
         }
 
+        if (size > SaveFileFormat.max_inventory_entries)
+        {
+            reason = $"inv_arr holds {size} entries, more than the {SaveFileFormat.max_inventory_entries} the inventory can ever hold";
+            return null;
+        }
+
         if (list.GetRawValue("_version") is not int)
         {
             reason = "the version field of inv_arr is not an integer";

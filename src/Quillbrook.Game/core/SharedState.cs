@@ -29,7 +29,10 @@ public static class SharedState
         Of<Door_script>(Door_script.ResetShared),
         Of<Bg_Enter>(Bg_Enter.ResetShared),
         Of<Bgmove>(Bgmove.ResetShared),
+        Of<Play_Aids>(Play_Aids.ResetShared),
+        Of<Hint_Book>(Hint_Book.ResetShared),
         Of(typeof(GameServices), GameServices.ResetShared),
+        Of<SaveFileStore>(SaveFileStore.ResetShared),
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),

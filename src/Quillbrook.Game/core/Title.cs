@@ -113,7 +113,7 @@ public class Title : Component
         var canvas = hub()?.Canvas ?? GameObject.Root;
         var boxes = canvas.Find("inventory/Boxes") ?? hub()?.Boxes;
         boxes?.SetActive(true);
-        hub()?.Play_Sound(Global.music_name);
+        hub()?.start_music();
     }
 
     private Global? hub() => Global ??= GameObject.Root.GetComponent<Global>();

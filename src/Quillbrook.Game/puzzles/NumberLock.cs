@@ -160,17 +160,12 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
 
                 break;
             case LockKind.Dial:
-                val_arr[i] = next_angle((int)Math.Round(angle_of(clip), MidpointRounding.ToEven), rot_angle, wrap_of(clip));
+                val_arr[i] = next_angle(angle_of(clip), rot_angle, wrap_of(clip));
                 Tweens.RotateLocal(clip.Transform, val_arr[i], 0.2f);
                 break;
             case LockKind.Wheel:
                 child_at(clip, val_arr[i])?.SetActive(false);
-                val_arr[i]++;
-                if (val_arr[i] > clip.ChildCount - 1)
-                {
-                    val_arr[i] = 0;
-                }
-
+                val_arr[i] = next_value(i, val_arr[i]);
                 child_at(clip, val_arr[i])?.SetActive(true);
                 break;
         }
@@ -239,11 +234,28 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
         Global.mouse_enabled = true;
     }
 
+    /// <summary>
+    /// The value child <paramref name="index"/> shows after one tap when it shows <paramref name="value"/>: a wheel's next
+    /// symbol (back to 0 after its last), a dial's next angle (read back in 0..360, wrapping at its limit or at 360), a
+    /// counter one more. The sequence lock's buttons have no value of their own.
+    /// </summary>
+    public int next_value(int index, int value)
+    {
+        var child = GameObject.GetChild(index);
+        return kind switch
+        {
+            LockKind.Wheel => value + 1 > child.ChildCount - 1 ? 0 : value + 1,
+            LockKind.Dial => next_angle(((value % 360) + 360) % 360, rot_angle, wrap_of(child)),
+            LockKind.Counting => value + 1,
+            _ => value,
+        };
+    }
+
     /// <summary>Whether <paramref name="values"/> meet every sum of the view-101 rule.</summary>
     internal static bool sums_hold(int[] values) => sums_rule.All(s => values[s.A] + values[s.B] + values[s.C] == s.Sum);
 
     /// <summary>The angle a dial at <paramref name="angle"/> shows after one tap.</summary>
-    internal static int next_angle(int angle, float step, int wrap)
+    internal static int next_angle(float angle, float step, int wrap)
     {
         int a = (int)Math.Round(angle + step, MidpointRounding.ToEven);
         if (wrap != 0 && a >= wrap)
@@ -405,7 +417,8 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
                 return true;
             }
 
-            a = next_angle(a, step, wrap);
+            // The dial is read back in 0..360 before each turn, as a tap reads it.
+            a = next_angle(((a % 360) + 360) % 360, step, wrap);
         }
 
         return false;

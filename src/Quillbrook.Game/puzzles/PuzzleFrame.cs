@@ -4,6 +4,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -15,6 +16,9 @@ public interface IPuzzle
 
     /// <summary>The skip button was tapped: solve without playing (it still needs the clue where the puzzle does).</summary>
     void skip_tap();
+
+    /// <summary>True when this puzzle's per-frame pick hands <paramref name="target"/> to its tap handler (its filter lets it through).</summary>
+    bool takes(GameObject target);
 }
 
 /// <summary>
@@ -47,7 +51,7 @@ public interface IPuzzle
 /// pending win test still runs after a reset and, finding the board unsolved, sets <see cref="move"/> again.</para>
 /// </remarks>
 /// <typeparam name="TSelf">The puzzle class itself.</typeparam>
-public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
+public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
     where TSelf : PuzzleFrame<TSelf>
 {
     /// <summary>Seconds from activation to the skip button.</summary>
@@ -169,6 +173,9 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
             click_fun(current_target);
         }
     }
+
+    /// <inheritdoc />
+    public bool takes(GameObject target) => Settings.Gate != PickGate.None && passes(Settings.Filter, target);
 
     /// <summary>The tap handler: the skip branch, or the puzzle's move.</summary>
     public virtual void click_fun(GameObject clip)
@@ -372,6 +379,13 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle
         PickGate.Zoom => Global.zoom,
         _ => false,
     };
+
+    /// <summary>Every puzzle is one step of the room's chain: solved in its close-up, once its clue is seen where it needs it.</summary>
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        chain.Puzzle(GameObject, $"solve the {GetType().Name} ({GameObject.Name})", clue_required, saw_another_hint, RoomChainBuilder.Removal(iobj_remove, iobj_conditions));
+    }
 
     /// <summary>Whether a picked object reaches the tap handler under <paramref name="filter"/>.</summary>
     internal static bool passes(TargetFilter filter, GameObject target)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -10,7 +11,7 @@ namespace Quillbrook.Game;
 /// neighbours (hiding an arrow whose number is 0) and saves; the first time, it also marks the view's seen flags.
 /// While shown it keeps the screenshot behind the close-ups fresh.
 /// </summary>
-public class Bg_Enter : Component, ISelfChecking
+public class Bg_Enter : Component, ISelfChecking, IRoomChainPart
 {
     /// <summary>The view the left arrow leads to; 0 means no left arrow.</summary>
     public int left_bg_num;
@@ -52,6 +53,18 @@ public class Bg_Enter : Component, ISelfChecking
             {
                 report($"seen_true: '{piece}' is not a seen-flag number in 0..{Global.flag_count - 1}");
             }
+        }
+    }
+
+    /// <inheritdoc />
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        string name = GameObject.Name;
+        if (name.StartsWith("Bg", StringComparison.Ordinal) && int.TryParse(name.AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+        {
+            var seen = seen_pieces().Select(p => TryFlag(p, out int f) ? f : -1).Where(f => f >= 0).ToList();
+            chain.View(GameObject, n, left_bg_num, right_bg_num, seen);
         }
     }
 

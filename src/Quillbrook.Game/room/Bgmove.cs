@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -12,7 +13,7 @@ namespace Quillbrook.Game;
 /// Releasing it hides the current view and shows the target. One press gate serves all controls, so while one is pressed
 /// or moving every other ignores presses.
 /// </summary>
-public class Bgmove : Component, ISelfChecking
+public class Bgmove : Component, ISelfChecking, IRoomChainPart
 {
     /// <summary>The hub, taken from the scene root at first activation.</summary>
     public static Global? Global;
@@ -49,6 +50,18 @@ public class Bgmove : Component, ISelfChecking
         else if (GameObject.Root.FindChild("Bg" + n.ToString(CultureInfo.InvariantCulture)) is null)
         {
             report($"'{name}' leads to view {n}, but the scene root has no child \"Bg{n}\"");
+        }
+    }
+
+    /// <inheritdoc />
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+
+        // The two arrows are the views' own (their Bg_Enter numbers); every other control leads where its name says.
+        if (GameObject.Name is not ("left_arw" or "right_arw") && TryTarget(GameObject.Name, out int n))
+        {
+            chain.Passage(GameObject, n);
         }
     }
 

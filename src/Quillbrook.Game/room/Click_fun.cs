@@ -277,6 +277,10 @@ public class Click_fun : Component
             case RuntimePlatform.Android:
                 // The walkthrough offer (EMP_Script.ShowRewardedAds) comes with the mobile advertising service.
                 break;
+            default:
+                // The desktop opens no address for it: the in-game hint book opens.
+                Global?.open_hint_book();
+                break;
         }
     }
 

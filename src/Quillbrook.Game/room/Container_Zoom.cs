@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -8,7 +9,7 @@ namespace Quillbrook.Game;
 /// Sits on the zoom container and carries the ten inner lists: list k names the inventory item that opens the inner view
 /// "inner" + k, then the seen flags set when it opens ("18,21" opens "inner1" with item 18 and sets seen flag 21).
 /// </summary>
-public sealed class Container_Zoom : Component, ISelfChecking
+public sealed class Container_Zoom : Component, ISelfChecking, IRoomChainPart
 {
     /// <summary>The hub, taken from the scene root at first activation.</summary>
     public static Global? Global;
@@ -55,6 +56,24 @@ public sealed class Container_Zoom : Component, ISelfChecking
             {
                 report($"Container_Zoom.inner{k + 1} is set but the zoom container has no child \"inner{k + 1}\"");
             }
+        }
+    }
+
+    /// <inheritdoc />
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        string[] lists = Lists();
+        for (int k = 0; k < lists.Length; k++)
+        {
+            var entries = RoomChainBuilder.Numbers(lists[k]);
+            if (entries.Count == 0 || entries[0] < 1)
+            {
+                continue;
+            }
+
+            string name = "inner" + (k + 1).ToString(CultureInfo.InvariantCulture);
+            chain.Inner(k + 1, GameObject.FindChild(name), entries[0], [.. entries.Skip(1)]);
         }
     }
 

@@ -4,6 +4,7 @@ using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 using EngineAnimation = Quillbrook.Engine.Animation.Animation;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -13,7 +14,7 @@ namespace Quillbrook.Game;
 /// and after <see cref="Animation_Time"/> the open look and the hide/show lists are applied. An open door starts open
 /// (moving part in place, collider off) after every reload.
 /// </summary>
-public class Door_script : Component, ISelfChecking
+public class Door_script : Component, ISelfChecking, IRoomChainPart
 {
     /// <summary>Seconds the moving part takes to slide to its open place.</summary>
     private const float slide_time = 0.4f;
@@ -78,6 +79,42 @@ public class Door_script : Component, ISelfChecking
         {
             report($"Door_script: iobj_remove {iobj_remove} is not an item number");
         }
+    }
+
+    /// <inheritdoc />
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        int n = door_val;
+        if (n == 0 && !TryNumberFromName(GameObject.Name, out n))
+        {
+            return;
+        }
+
+        var open = new Flag(FlagKind.Door, n);
+        var clip = move_clip ?? GameObject;
+        chain.StartsUnsolved(GameObject);
+        chain.Restores(ChainCondition.Of(open), RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)).Append(new ChainEffect.SetShown(clip, true)));
+        var action = chain.Action(GameObject, ChainActionKind.Open, $"open {GameObject.Name} (door {n.ToString(CultureInfo.InvariantCulture)})")
+            .Needs(new ChainGuard.FlagIs(open, false));
+        if (zooming)
+        {
+            action.Needs(new ChainGuard.InCloseUp());
+        }
+
+        if (saw_another_hint != 0)
+        {
+            action.Gives(RoomChainBuilder.Seen(saw_another_hint));
+        }
+
+        if (iobj_remove != 0)
+        {
+            action.Gives(new ChainEffect.RemoveItem(iobj_remove));
+        }
+
+        action.Gives(new ChainEffect.SetFlag(open), new ChainEffect.SetShown(clip, true))
+            .Gives(RoomChainBuilder.SolvedLook(GameObject))
+            .Gives(RoomChainBuilder.Lists(hide_arr, show_arr));
     }
 
     /// <inheritdoc />

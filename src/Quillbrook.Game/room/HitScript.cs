@@ -5,6 +5,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Tweening;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -14,7 +15,7 @@ namespace Quillbrook.Game;
 /// all set starts in its completed state: cover gone, "object" shown, lists applied. The drop itself is handled by
 /// <see cref="Inventory_Script"/>; this component sets the board up and offers the steps the drop calls.
 /// </summary>
-public sealed class HitScript : Component, ISelfChecking
+public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
 {
     /// <summary>The direction a placed piece slides in from on a multi-slot board.</summary>
     public enum MyEnum
@@ -114,9 +115,14 @@ public sealed class HitScript : Component, ISelfChecking
         string name = GameObject.Name;
         if (name.Contains("key_hit", StringComparison.Ordinal))
         {
-            if (name is not ("key_hit1" or "key_hit2"))
+            if (!Inventory_Script.TryKeyLock(name, out int keyFlag, out _))
             {
                 report($"HitScript: a key lock is named \"key_hit1\" or \"key_hit2\"; the key opens no lock named '{name}'");
+            }
+            else if (hit_arr.Count != 1 || hit_arr[0] != keyFlag)
+            {
+                // A resumed game restores the lock from its hit_arr, while the key sets its own flag.
+                report($"HitScript: the key lock '{name}' sets flag {keyFlag}, so its hit_arr is [{keyFlag}], or a resumed game shows it in the wrong state");
             }
         }
         else if (!name.Contains("board", StringComparison.Ordinal))
@@ -140,6 +146,102 @@ public sealed class HitScript : Component, ISelfChecking
             }
         }
     }
+
+    /// <inheritdoc />
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        if (hit_arr.Count == 0)
+        {
+            return;
+        }
+
+        chain.StartsUnsolved(GameObject);
+        chain.Restores(
+            ChainCondition.Of([.. hit_arr.Select(f => new Flag(FlagKind.Hit, f))]),
+            RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)).Concat(Panel_Active && GameObject.FindChild("panel") is { } kept ? [new ChainEffect.SetShown(kept, true)] : []));
+        if (Inventory_Script.TryKeyLock(GameObject.Name, out int keyFlag, out _))
+        {
+            // The key rule: the lock opens (its cover goes, its open look comes, without the lists), and the key stays in
+            // the strip until both locks are open.
+            var flag = new Flag(FlagKind.Hit, keyFlag);
+            chain.Action(GameObject, ChainActionKind.Use, $"use item {Inventory_Script.key_item} on {GameObject.Name}")
+                .Needs(new ChainGuard.Holds(Inventory_Script.key_item))
+                .Needs(new ChainGuard.FlagIs(flag, false))
+                .Gives(new ChainEffect.SetFlag(flag))
+                .Gives(Hint())
+                .Gives(RoomChainBuilder.SolvedLook(GameObject))
+                .Gives(new ChainEffect.When(
+                    ChainCondition.Of([.. Inventory_Script.key_flags.Select(f => new Flag(FlagKind.Hit, f))]),
+                    [new ChainEffect.RemoveItem(Inventory_Script.key_item)]));
+            return;
+        }
+
+        if (!is_multi)
+        {
+            int n = hit_arr[0];
+            var flag = new Flag(FlagKind.Hit, n);
+            chain.Action(GameObject, ChainActionKind.Use, $"use item {n} on {GameObject.Name}")
+                .Needs(new ChainGuard.Holds(n))
+                .Needs(new ChainGuard.FlagIs(flag, false))
+                .Gives(new ChainEffect.SetFlag(flag))
+                .Gives(Completion())
+                .Gives(new ChainEffect.RemoveItem(n));
+            return;
+        }
+
+        // A drop on a place of a multi-slot board: any item numbered first..last, on a free place; the flag it sets is the
+        // place's (Hit_Type 1), the item's (2) or flag 0.
+        int first = hit_arr[0];
+        int last = hit_arr[^1];
+        var all = ChainCondition.Of([.. Enumerable.Range(first, hit_arr.Count).Select(f => new Flag(FlagKind.Hit, f))]);
+        foreach (int spot in hit_arr)
+        {
+            var place = Piece(spot);
+            if (place is null)
+            {
+                continue;
+            }
+
+            for (int item = first; item <= last; item++)
+            {
+                if (Hit_Type == 2 && item != spot)
+                {
+                    continue;
+                }
+
+                int p = Hit_Type switch { 1 => spot, 2 => item, _ => 0 };
+                var action = chain.Action(place, ChainActionKind.Use, $"use item {item} on {GameObject.Name}" + (Hit_Type == 2 ? "" : $" (place {spot})"))
+                    .Needs(new ChainGuard.Holds(item))
+                    .Needs(new ChainGuard.FlagIs(new Flag(FlagKind.Hit, spot), false));
+                if (p != spot)
+                {
+                    action.Needs(new ChainGuard.FlagIs(new Flag(FlagKind.Hit, p), false));
+                }
+
+                action.Gives(new ChainEffect.SetFlag(new Flag(FlagKind.Hit, p)))
+                    .Gives(new ChainEffect.When(all, [.. Completion()]))
+                    .Gives(new ChainEffect.RemoveItem(item));
+            }
+        }
+    }
+
+    /// <summary>What completing the board does: the hint, the cover and the solved look, the lists, and the end of the game on the last board.</summary>
+    private IEnumerable<ChainEffect> Completion()
+    {
+        foreach (var effect in Hint().Concat(RoomChainBuilder.SolvedLook(GameObject, keepPanel: Panel_Active)).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)))
+        {
+            yield return effect;
+        }
+
+        if (char_scale != 0f)
+        {
+            yield return new ChainEffect.EndGame();
+        }
+    }
+
+    private IEnumerable<ChainEffect> Hint() =>
+        Saw_Another_Hint != 0 ? [RoomChainBuilder.Seen(Saw_Another_Hint)] : [];
 
     /// <inheritdoc />
     protected override void OnFirstActivation()

@@ -4,6 +4,8 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.Tweening;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -17,6 +19,21 @@ public sealed class Inventory_Script : Component
 {
     /// <summary>The item that opens both key locks.</summary>
     public const int key_item = 6;
+
+    /// <summary>The flags of the two key locks; the key leaves the strip once both are set.</summary>
+    internal static readonly int[] key_flags = [6, 50];
+
+    /// <summary>The flag a key lock named <paramref name="name"/> sets and how long it keeps the key; false for any other name.</summary>
+    internal static bool TryKeyLock(string name, out int flag, out float delay)
+    {
+        (flag, delay) = name switch
+        {
+            "key_hit1" => (key_flags[0], 2.2f),
+            "key_hit2" => (key_flags[1], 2.5f),
+            _ => (-1, 0f),
+        };
+        return flag >= 0;
+    }
 
     /// <summary>The hub, taken from the scene root.</summary>
     public static Global? Global;
@@ -53,6 +70,9 @@ public sealed class Inventory_Script : Component
 
     /// <summary>Where the piece placed by the current release comes to rest, while its placement slide is still running.</summary>
     private Vector3? hit_rest;
+
+    /// <summary>The shake of a refused drop while it runs.</summary>
+    private Tween? _shake;
 
     /// <summary>The current release used the item.</summary>
     public bool hit;
@@ -123,6 +143,7 @@ public sealed class Inventory_Script : Component
             return;
         }
 
+        stop_shake();
         dragging = true;
         if (!int.TryParse(GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out drag_val))
         {
@@ -218,7 +239,36 @@ public sealed class Inventory_Script : Component
         else
         {
             Transform.LocalPosition = Vector3.Zero;
+            refused_shake();
         }
+    }
+
+    /// <summary>
+    /// On the desktop path a refused drop is answered with a small shake of the item back in its box, so the player sees
+    /// that it was refused; the item is in its box at once, as everywhere, and the shake ends there.
+    /// </summary>
+    private void refused_shake()
+    {
+        if (Services.Platform != RuntimePlatform.Desktop)
+        {
+            return;
+        }
+
+        stop_shake();
+        _shake = Tweens.ShakePosition(Transform, 0.35f, new Vector3(0.09f, 0.05f, 0f), vibrato: 16, randomness: 40f)
+            .OnComplete(() => Transform.LocalPosition = Vector3.Zero);
+    }
+
+    /// <summary>Ends a refused-drop shake early, with the item at rest in its box.</summary>
+    private void stop_shake()
+    {
+        if (_shake is { IsActive: true } shake)
+        {
+            shake.Kill();
+            Transform.LocalPosition = Vector3.Zero;
+        }
+
+        _shake = null;
     }
 
     /// <summary>Puts the item back in its box; called by name when a key lock has opened.</summary>
@@ -415,14 +465,7 @@ public sealed class Inventory_Script : Component
     {
         board = lockObject;
         Log.Line("hit...ffgfgfdg");
-        (int flag, float delay) = lockObject.Name switch
-        {
-            "key_hit1" => (6, 2.2f),
-            "key_hit2" => (50, 2.5f),
-            _ => (-1, 0f),
-        };
-
-        if (drag_val == key_item && flag >= 0 && !Global.hit_arr[flag])
+        if (drag_val == key_item && TryKeyLock(lockObject.Name, out int flag, out float delay) && !Global.hit_arr[flag])
         {
             hit = true;
             repeat_hit = true;
@@ -450,7 +493,7 @@ public sealed class Inventory_Script : Component
             script?.object_mc_visible_fun(delay);
         }
 
-        if (Global.hit_arr[50] && Global.hit_arr[6])
+        if (Array.TrueForAll(key_flags, f => Global.hit_arr[f]))
         {
             repeat_hit = false;
         }

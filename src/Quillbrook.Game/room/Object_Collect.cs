@@ -4,6 +4,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Tweening;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -12,7 +13,7 @@ namespace Quillbrook.Game;
 /// its picture flies into a new top box of the inventory strip and the number joins the inventory list. A taken object
 /// never comes back; one that appears with an effect plays it once per game.
 /// </summary>
-public sealed class Object_Collect : Component, ISelfChecking
+public sealed class Object_Collect : Component, ISelfChecking, IRoomChainPart
 {
     /// <summary>How an object comes into view the first time it is activated.</summary>
     public enum effectz
@@ -51,6 +52,25 @@ public sealed class Object_Collect : Component, ISelfChecking
         {
             report($"Object_Collect: the name '{GameObject.Name}' must be \"obj\" followed by an item number in 1..{Global.SaveData.flag_count - 1}");
         }
+    }
+
+    /// <inheritdoc />
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        int n = item_num;
+        if (n == 0)
+        {
+            return;
+        }
+
+        // The flag is set before the removal's conditions are read; the item joins the strip after that.
+        var taken = new Flag(FlagKind.Obj, n);
+        chain.Action(GameObject, ChainActionKind.Take, $"take item {n} ({GameObject.Name})")
+            .Needs(new ChainGuard.FlagIs(taken, false))
+            .Gives(new ChainEffect.SetFlag(taken))
+            .Gives(RoomChainBuilder.Removal(iobj_remove, iobj_conditions))
+            .Gives(new ChainEffect.AddItem(n));
     }
 
     /// <inheritdoc />

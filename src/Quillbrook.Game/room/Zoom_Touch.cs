@@ -5,6 +5,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -13,7 +14,7 @@ namespace Quillbrook.Game;
 /// "object" once it is solved; a hotspot whose end conditions hold switches itself off instead of opening. The instance
 /// named by <see cref="Global.Zoom_Touch"/> also closes a solved close-up for every puzzle (<see cref="hide_show_fun"/>).
 /// </summary>
-public sealed class Zoom_Touch : Component, ISelfChecking
+public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
 {
     private static readonly Regex NonDigits = new(@"\D+", RegexOptions.CultureInvariant);
     private static readonly Regex ConditionToken = new(@"^(obj|seen|code|door)[0-9]+$", RegexOptions.CultureInvariant);
@@ -105,6 +106,43 @@ public sealed class Zoom_Touch : Component, ISelfChecking
     }
 
     /// <inheritdoc />
+    public void DescribeChain(RoomChainBuilder chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        int n = zoom_num;
+        if (n == 0 && !TryNumberFromName(GameObject.Name, out n))
+        {
+            return;
+        }
+
+        // The solved close: the panel goes (unless it plays its animation), then the solved look and the lists.
+        var solved = new List<ChainEffect>();
+        if (GameObject.FindChild("panel") is { } panel && panel.GetComponent<Engine.Animation.Animation>() is null)
+        {
+            solved.Add(new ChainEffect.SetShown(panel, false));
+        }
+
+        if (GameObject.FindChild("object") is { } look)
+        {
+            solved.Add(new ChainEffect.SetShown(look, true));
+        }
+
+        solved.AddRange(RoomChainBuilder.Lists(hide_arr, show_arr));
+        if (char_scale != 0f)
+        {
+            solved.Add(new ChainEffect.EndGame());
+        }
+
+        chain.StartsUnsolved(GameObject);
+        chain.Restores(ChainCondition.Of(new Flag(FlagKind.Code, n)), RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)));
+        chain.Entrance(GameObject, n, CloseUpOf(chain.Hub, n), RoomChainBuilder.Numbers(seen_true), ChainCondition.Parse(zoom_end_conditions), solved);
+    }
+
+    /// <summary>The close-up "zoom" + <paramref name="n"/> in the hub's zoom container, when there is one.</summary>
+    internal static GameObject? CloseUpOf(Global? hub, int n) =>
+        hub?.zoom_container?.FindChild("zoom" + n.ToString(CultureInfo.InvariantCulture));
+
+    /// <inheritdoc />
     protected override void OnFirstActivation()
     {
         if (zoom_num == 0 && TryNumberFromName(GameObject.Name, out int parsed))
@@ -193,7 +231,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking
 
         // A close-up that is not in the scene would leave the player in front of an empty screen: stay in the room.
         var container = hub.zoom_container;
-        var view = container?.FindChild("zoom" + zoom_num.ToString(CultureInfo.InvariantCulture));
+        var view = CloseUpOf(hub, zoom_num);
         if (container is null || view is null)
         {
             Log.Error(container is null

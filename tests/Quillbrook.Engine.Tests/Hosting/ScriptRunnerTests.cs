@@ -32,6 +32,24 @@ public sealed class ScriptRunnerTests
         return host;
     }
 
+    [Theory]
+    [InlineData("- tap: /button\n- wait: 1e9\n", 2, "'wait' asks for")]
+    [InlineData("- tap: /button\n- drag: { from: /button, to: /corner, seconds: 1e12 }\n", 2, "'seconds' asks for")]
+    [InlineData("- wait_until: { active: /panel, timeout: 1e12 }\n", 1, "'timeout' asks for")]
+    public void An_unbounded_step_is_refused_before_the_first_step_runs(string script, int step, string reason)
+    {
+        using var host = Room();
+        double before = host.World.Time;
+
+        var result = new ScriptRunner(host).Run(script, "s.yaml");
+
+        Assert.False(result.Passed);
+        Assert.Equal((step, 0), (result.FailedStep, result.StepsRun));
+        Assert.Contains(reason, result.Message, StringComparison.Ordinal);
+        Assert.Equal(before, host.World.Time);
+        Assert.DoesNotContain("show pressed", host.LogRecord.Entries.Select(e => e.Text));
+    }
+
     [Fact]
     public void A_script_that_plays_the_room_passes()
     {

@@ -17,7 +17,7 @@ public sealed class SaveFileTests : IDisposable
         { [], true },
         { [7], false },
         { [3, 0, 12, 1, 5], true },
-        { Enumerable.Range(1, 300).ToArray(), false },
+        { Enumerable.Range(1, SaveFileFormat.max_inventory_entries).ToArray(), false },
         { [int.MaxValue, -1, 0], true },
     };
 
@@ -104,6 +104,8 @@ public sealed class SaveFileTests : IDisposable
         { "huge array length", "not a well-formed record stream" },
         { "huge list length", "not a well-formed record stream" },
         { "oversized file", "more than a save can be" },
+        { "65,000 inventory entries", "inv_arr holds 65000 entries, more than the 108 the inventory can ever hold" },
+        { "one inventory entry too many", "inv_arr holds 109 entries, more than the 108" },
     };
 
     [Theory]
@@ -288,6 +290,10 @@ public sealed class SaveFileTests : IDisposable
                 return bytes;
             }
 
+            case "65,000 inventory entries":
+                return OfficialFormatter.Serialize(SaveSamples.ToLegacy(SaveSamples.Make([.. Enumerable.Range(0, 65_000).Select(i => i % 104)], true)));
+            case "one inventory entry too many":
+                return OfficialFormatter.Serialize(SaveSamples.ToLegacy(SaveSamples.Make([.. Enumerable.Range(0, SaveFileFormat.max_inventory_entries + 1)], true)));
             case "wrong record":
                 return OfficialFormatter.Serialize(new ArrayList { 1, 2 });
             case "array of another length":

@@ -157,6 +157,9 @@ public sealed class StartupTests
     public void Title_start_up_draws_a_score_and_sets_the_normal_cursor()
     {
         using var game = GameHarness.Room();
+
+        // Away from the title's buttons, where the desktop's hover cue would show the hotspot cursor.
+        game.Host.SetPointer(game.Host.Pixel(20, 20));
         game.Frames(1);
 
         Assert.InRange(Global.Score, 5000, 14999);

@@ -41,6 +41,7 @@ public sealed class HitScriptTests
     [Theory]
     [InlineData("- { name: shelf, collider: { size: [1, 1] }, components: { HitScript: { hit_arr: [4] } } }", "must contain \"board\"")]
     [InlineData("- { name: key_hit3, collider: { size: [1, 1] }, components: { HitScript: { hit_arr: [6] } } }", "\"key_hit1\" or \"key_hit2\"")]
+    [InlineData("- { name: key_hit2, collider: { size: [1, 1] }, components: { HitScript: { hit_arr: [6] } } }", "sets flag 50, so its hit_arr is [50]")]
     [InlineData("- { name: box_board, components: { HitScript: { hit_arr: [4] } } }", "needs a box collider")]
     [InlineData("- { name: box_board, collider: { size: [1, 1] }, components: { HitScript: { hit_arr: [105] } } }", "outside 0..104")]
     [InlineData("- { name: slots_board, components: { HitScript: { hit_arr: [7, 9] } }, children: [ { name: panel, children: [ { name: \"7\" }, { name: \"9\" } ] } ] }", "consecutive")]

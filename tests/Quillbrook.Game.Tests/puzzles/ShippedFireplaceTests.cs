@@ -80,7 +80,8 @@ public sealed class ShippedFireplaceTests
     public void The_clasp_is_swapped_to_eleven_both_ways_and_then_the_chest_opens()
     {
         using var game = ShippedCloseupTests.InView(3);
-        game.Tap("/Bg3/hotspots/zoom24");     // the band's clasp takes the tap first
+        Assert.False(game.Get("/Bg3/hotspots/zoom24").ActiveSelf);   // the chest's own hotspot waits for the clasp
+        game.Tap(Spots + "zoom7");
         game.Frames(1);
         Assert.Equal(7, Global.current_zoom);
         var square = game.Get(Z7).GetComponent<count_puzzle>()!;
@@ -100,6 +101,7 @@ public sealed class ShippedFireplaceTests
         Assert.Contains("cnt...11...11", game.LogLines);
         Assert.True(Global.code_arr[7]);
         game.Wait(1);
+        Assert.True(game.Get("/Bg3/hotspots/zoom24").ActiveSelf);
         game.Tap("/Bg3/hotspots/zoom24");
         game.Frames(1);
         Assert.Equal(24, Global.current_zoom);

@@ -105,6 +105,8 @@ public sealed class NavigationTests
             ("/Bg2/nav5", 5, 0, 0),
             ("/Bg5/nav2", 2, 1, 3),
         ];
+        // The passage shows once the cabinet's lock is open (its hotspot's show list); here it is opened directly.
+        game.Get("/Bg2/nav5").SetActive(true);
         foreach (var (control, view, left, right) in walk)
         {
             game.Tap(control);

@@ -11,9 +11,11 @@ public sealed class ShippedCloseupTests
 {
     public static TheoryData<int, string> Hotspots => new()
     {
-        { 1, "/Bg1/hotspots/zoom21" },
+        { 1, "/Bg1/hotspots/zoom1" },
+        { 1, "/Bg1/hotspots/zoom3" },
         { 1, "/Bg1/hotspots/zoom26" },
         { 2, "/Bg2/hotspots/zoom22" },
+        { 2, "/Bg2/hotspots/zoom19" },
         { 3, "/Bg3/hotspots/zoom23" },
         // The fireplace wall's puzzles; the chest (zoom24) opens only once its clasp (zoom7) is solved.
         { 3, "/Bg3/hotspots-puzzles/zoom6" },
@@ -95,10 +97,11 @@ public sealed class ShippedCloseupTests
         foreach (var hotspot in hotspots)
         {
             int n = int.Parse(hotspot.Name[4..], CultureInfo.InvariantCulture);
-            // Close-ups with a puzzle are 0 to 20 and 101, those without 21 to 40.
-            Assert.True(n is (>= 0 and <= 40) or 101, hotspot.Path);
+            Assert.True(n is (>= 0 and <= 40) or 101, hotspot.Name + " is neither a puzzle's close-up nor one of 21 to 40");
             Assert.NotNull(container.FindChild(hotspot.Name));
-            Assert.NotNull(hotspot.FindChild("panel")?.GetComponent<SpriteRenderer>());
+
+            // The unsolved look may be the room picture itself (the paintings of close-up 1); the solved look is drawn.
+            Assert.NotNull(hotspot.FindChild("panel"));
             Assert.NotNull(hotspot.FindChild("object")?.GetComponent<SpriteRenderer>());
         }
 
