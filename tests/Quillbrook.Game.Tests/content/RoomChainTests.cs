@@ -204,17 +204,14 @@ public sealed class RoomChainTests
         board.AddComponent<HitScript>().hit_arr = [7];
         var chain = RoomChain.Build(result.Root);
 
-        // The doors and the spare items only multiply the orders (by some thousand), so they are left out of both searches.
-        var aside = Enumerable.Range(0, chain.Actions.Count)
-            .Where(a => chain.Actions[a].Kind == ChainActionKind.Open || (chain.Actions[a].Kind == ChainActionKind.Take && !chain.Actions.Any(b => b.Guards.Contains(new ChainGuard.Holds(Taken(chain.Actions[a]))))))
-            .ToHashSet();
+        var aside = new HashSet<int>();
         var early = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: true);
         var every = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: false);
 
         Assert.NotEmpty(chain.Eager);
         Assert.True(early.States < every.States, $"{early.States} states taking early, {every.States} trying every order");
         Assert.Equal(Kinds(every), Kinds(early));
-        Assert.Contains("/Bg1/extra_board: 'use item 7 on extra_board' leads into a dead end", Kinds(early));
+        Assert.True(Kinds(early).Contains("/Bg1/extra_board: 'use item 7 on extra_board' leads into a dead end"), string.Join("\n", early.Faults.Select(f => f.Message)) + " states " + early.States);
     }
 
     private static int Taken(ChainAction take) => RoomChain.Flatten(take.Effects).OfType<ChainEffect.AddItem>().First().Item;

@@ -54,10 +54,10 @@ public sealed class KeyboardTests
         Assert.Equal(1, Global.current_bg);
 
         var result = new ScriptRunner(game.Host).Run("""
-            - tab_to: /Bg1/hotspots/zoom21
+            - tab_to: /Bg1/hotspots/zoom26
             - key: Enter
-            - expect: { active: /zoom_container/zoom21 }
-            - expect: { log: "zoom_num21" }
+            - expect: { active: /zoom_container/zoom26 }
+            - expect: { log: "zoom_num26" }
             """);
         Assert.True(result.Passed, result.Message);
 
@@ -75,18 +75,18 @@ public sealed class KeyboardTests
             - tab_to: /Bg1/items/obj7
             - key: Enter
             - wait: 1.2
-            - tab_to: /Bg1/hotspots/zoom21
+            - tab_to: /Bg1/hotspots/zoom26
             - key: Enter
             - wait: 0.5
             """);
         Assert.True(result.Passed, result.Message);
 
-        // The red book is the strip's only item: key 1 takes it; on the drawer's box it is a miss, and it goes back.
+        // The red book is the strip's only item: key 1 takes it; on the window's socket it is a miss, and it goes back.
         Press(game, "1");
         Assert.Equal("7", Aids(game).held_item?.Name);
-        Assert.Contains(Tap_Targets.current(game.World, true), t => t.drop && t.collider.GameObject.Name == "box_board");
+        Assert.Contains(Tap_Targets.current(game.World, true), t => t.drop && t.collider.GameObject.Name == "socket_board");
         result = new ScriptRunner(game.Host).Run("""
-            - tab_to: /zoom_container/zoom21/items/box_board
+            - tab_to: /zoom_container/zoom26/items/socket_board
             - key: Enter
             - expect: { log: "hit...False" }
             """);

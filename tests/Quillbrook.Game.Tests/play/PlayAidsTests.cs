@@ -32,20 +32,20 @@ public sealed class PlayAidsTests
 
     private static bool Active(GameHarness game, string path) => game.Get(path).ActiveInHierarchy;
 
-    /// <summary>Takes the sealed letter (18) from the desk drawer, ending in the drawer's close-up with the letter in the strip.</summary>
-    private static void OpenDrawerWithLetter(GameHarness game)
+    /// <summary>Takes the sealed letter (18) from the desk, ending in the window's close-up with the letter in the strip.</summary>
+    private static void OpenWindowWithLetter(GameHarness game)
     {
-        game.Tap("/Bg1/hotspots/zoom21");
-        game.Wait(0.5);
-        game.Tap("/zoom_container/zoom21/items/obj18");
+        game.Tap("/Bg1/items/obj18");
         game.Wait(1.5);
+        game.Tap("/Bg1/hotspots/zoom26");
+        game.Wait(0.5);
     }
 
     [Fact]
     public void Escape_closes_the_topmost_layer_one_at_a_time_and_opens_the_menu_from_the_room()
     {
         using var game = InRoom();
-        OpenDrawerWithLetter(game);
+        OpenWindowWithLetter(game);
         game.Host.Tap(game.Host.Pixel(1210, 270));
         game.Wait(0.5);
         Assert.True(Global.inner_open);
@@ -53,7 +53,7 @@ public sealed class PlayAidsTests
 
         Key(game, Engine.Input.Key.Escape);
         Assert.False(Global.inner_open);
-        Assert.True(Active(game, "/zoom_container/zoom21"));
+        Assert.True(Active(game, "/zoom_container/zoom26"));
 
         Key(game, Engine.Input.Key.Escape);
         Assert.False(Global.zoom);
@@ -88,7 +88,7 @@ public sealed class PlayAidsTests
     public void Escape_closes_the_hint_book_before_anything_beneath_it()
     {
         using var game = InRoom();
-        game.Tap("/Bg1/hotspots/zoom21");
+        game.Tap("/Bg1/hotspots/zoom26");
         game.Wait(0.5);
         game.Hub.open_hint_book();
         game.Frames(1);
@@ -107,7 +107,7 @@ public sealed class PlayAidsTests
         Key(game, Engine.Input.Key.Escape);
         Assert.False(Global.menu_open);
 
-        game.Tap("/Bg1/hotspots/zoom21");
+        game.Tap("/Bg1/hotspots/zoom26");
         game.Wait(0.5);
         Key(game, Engine.Input.Key.Escape);
         Assert.True(Global.zoom);
@@ -173,7 +173,7 @@ public sealed class PlayAidsTests
     public void The_reveal_marks_exactly_what_the_pick_takes_in_a_close_up()
     {
         using var game = InRoom();
-        OpenDrawerWithLetter(game);
+        OpenWindowWithLetter(game);
         AssertMarksMatchThePick(game);
     }
 
@@ -194,7 +194,7 @@ public sealed class PlayAidsTests
 
         game.Host.Press("/inventory/reveal");
         game.Frames(1);
-        Assert.Contains(aids.marked, t => t.collider.GameObject.Path == "/Bg1/hotspots/zoom21");
+        Assert.Contains(aids.marked, t => t.collider.GameObject.Path == "/Bg1/hotspots/zoom26");
         game.Host.Release();
         game.Frames(1);
         Assert.Empty(aids.marked);
@@ -206,7 +206,7 @@ public sealed class PlayAidsTests
         using var game = InRoom();
         game.Tap("/Bg1/items/obj7");
         game.Wait(1.2);
-        game.Tap("/Bg1/hotspots/zoom21");
+        game.Tap("/Bg1/hotspots/zoom26");
         game.Wait(0.5);
         var aids = game.Hub.GetComponent<Play_Aids>()!;
         game.World.Input.SetKey(Engine.Input.Key.Space, true);
@@ -216,7 +216,7 @@ public sealed class PlayAidsTests
         var item = game.World.Root!.Find("inventory/strip/Boxes/#4/7")!;
         game.Host.Press(item.Transform.Position.AsVector2());
         game.Host.Move(game.Host.Pixel(300, 600));
-        Assert.Contains(aids.marked, t => t.drop && t.collider.GameObject.Name == "box_board");
+        Assert.Contains(aids.marked, t => t.drop && t.collider.GameObject.Name == "socket_board");
         game.Host.Release();
         game.Frames(1);
         Assert.DoesNotContain(aids.marked, t => t.drop);
