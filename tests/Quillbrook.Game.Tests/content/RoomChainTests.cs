@@ -204,7 +204,11 @@ public sealed class RoomChainTests
         board.AddComponent<HitScript>().hit_arr = [7];
         var chain = RoomChain.Build(result.Root);
 
-        var aside = new HashSet<int>();
+        // The two rotating-tile side boards lead nowhere; solved or not in every order, they only multiply the states.
+        var aside = Enumerable.Range(0, chain.Actions.Count)
+            .Where(a => chain.Actions[a].Kind == ChainActionKind.Solve && chain.Actions[a].Owner.GetComponent<IPuzzle>() is move_puzzle1 or move_puzzle_1)
+            .ToHashSet();
+        Assert.Equal(2, aside.Count);
         var early = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: true);
         var every = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: false);
 

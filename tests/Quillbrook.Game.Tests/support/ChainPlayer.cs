@@ -194,6 +194,18 @@ internal sealed class ChainPlayer(GameHarness game, RoomChain chain)
 
     private void Tap(GameObject target, ChainAction? action)
     {
+        // As a player would, wait for a thing that is still coming into view (an item's thunder flash takes 2.6 s, then
+        // it grows in over 0.7 s).
+        if (!target.ActiveInHierarchy)
+        {
+            for (int i = 0; i < 30 && !target.ActiveInHierarchy; i++)
+            {
+                game.Wait(0.1);
+            }
+
+            game.Wait(0.8);
+        }
+
         Check(target.ActiveInHierarchy, $"'{action?.What ?? target.Path}': {target.Path} is not shown");
         game.Host.Tap(PointerGestures.CentreOf(target));
     }
