@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 
