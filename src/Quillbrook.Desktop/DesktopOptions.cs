@@ -53,6 +53,17 @@ internal sealed record DesktopOptions
     /// <summary>Turn the testing overlay on.</summary>
     public bool Testing { get; init; }
 
+    /// <summary>The root the web documents are fetched below instead of their configured addresses (an http or https address).</summary>
+    public Uri? WebRoot { get; init; }
+
+    /// <summary>The domain the simulated hosting page reports (web path), or null for the publisher portal's.</summary>
+    public string? Site { get; init; }
+
+    /// <summary>Settings of the simulated services, "key=value" each, after those of <see cref="SimulateFile"/>.</summary>
+    public IReadOnlyList<string> Simulate { get; init; } = [];
+
+    /// <summary>A file of simulated-service settings, one "key=value" a line.</summary>
+    public string? SimulateFile { get; init; }
     /// <summary>Only print the shortest route through the room.</summary>
     public bool Walkthrough { get; init; }
 
@@ -91,6 +102,10 @@ internal sealed class DesktopCommandLine
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene file to start, relative to the content folder", HelpName = "FILE" };
     private readonly Option<bool> _check = new("--check") { Description = "Validate the content and print a report; non-zero exit on errors" };
     private readonly Option<bool> _testing = new("--testing") { Description = "Turn the testing overlay on" };
+    private readonly Option<Uri?> _webRoot = new("--web-root") { Description = "Fetch the web documents (ad controller, more games) below this http or https address instead of their configured addresses", HelpName = "URL", CustomParser = ParseWebRoot };
+    private readonly Option<string?> _site = new("--site") { Description = "The domain the simulated hosting page reports (web path; default: the publisher portal's)", HelpName = "DOMAIN" };
+    private readonly Option<string[]> _simulate = new("--simulate") { Description = "A setting of the simulated services, KEY=VALUE (repeatable): " + string.Join(", ", Game.Platform.SimulatedSettings.Keys.Select(k => k.Key + " (" + k.Value + ")")), HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
+    private readonly Option<string?> _simulateFile = new("--simulate-file") { Description = "A file of simulated-service settings, one KEY=VALUE a line", HelpName = "FILE" };
     private readonly Option<bool> _walkthrough = new("--walkthrough") { Description = "Print the shortest route through the room, step by step; non-zero exit when it cannot be finished" };
 
     /// <summary>Builds the command with every option.</summary>
@@ -100,7 +115,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("Quillbrook, a point-and-click escape room")
         {
-            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _walkthrough,
+            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _webRoot, _site, _simulate, _simulateFile, _walkthrough,
         };
     }
 
@@ -145,6 +160,10 @@ internal sealed class DesktopCommandLine
             Scene = result.GetValue(_scene),
             Check = result.GetValue(_check),
             Testing = result.GetValue(_testing),
+            WebRoot = result.GetValue(_webRoot),
+            Site = result.GetValue(_site),
+            Simulate = result.GetValue(_simulate) ?? [],
+            SimulateFile = result.GetValue(_simulateFile),
             Walkthrough = result.GetValue(_walkthrough),
         };
     }
@@ -163,6 +182,19 @@ internal sealed class DesktopCommandLine
 
         result.AddError($"--frames expects a whole number of at least 1, not '{text}'");
         return null;
+    }
+
+    private static Uri? ParseWebRoot(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (!AddressRule.TryParse(text, out var uri))
+        {
+            result.AddError($"--web-root expects an http or https address, not '{text}'");
+            return null;
+        }
+
+        // A root without a closing slash would lose its last segment when the documents' paths are put below it.
+        return uri.AbsoluteUri.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
     }
 
     private static WindowSize ParseWindow(ArgumentResult result)

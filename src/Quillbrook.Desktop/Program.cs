@@ -41,6 +41,17 @@ internal static class Program
             return 1;
         }
 
+        var problems = new List<string>();
+        if (DesktopPlatform.ReadSettings(options, problems) is not { } settings)
+        {
+            foreach (string line in problems)
+            {
+                Console.Error.WriteLine("error: simulated services: " + line);
+            }
+
+            return 1;
+        }
+
         string dataFolder = DataFolder.ResolveForThisMachine(options.DataDir);
         var (log, logFile) = GameSetup.CreateLog(dataFolder);
         using (logFile)
@@ -51,25 +62,26 @@ internal static class Program
                 log.Line("testing overlay on");
             }
 
-            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log) : RunWindow(options, script, dataFolder, log);
+            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log, settings) : RunWindow(options, script, dataFolder, log, settings);
         }
     }
 
-    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
+    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, Game.Platform.SimulatedSettings settings)
     {
         options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
         Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
+        using var services = new DesktopServices(dataFolder, options.Platform, log);
+        var platform = DesktopPlatform.Create(options, services, services, log, settings);
         var loading = Task.Run(() =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, options, log);
+            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform);
             IReadOnlyList<string> ahead = result.Succeeded ? GameSetup.PicturesNamedBy(options.ContentFolder, scene) : [];
             return (Result: result, Ahead: ahead, Ms: watch.Elapsed.TotalMilliseconds);
         });
 
-        using var services = new DesktopServices(dataFolder, options.Platform, log);
         WindowHost window;
         try
         {
@@ -92,6 +104,8 @@ internal static class Program
 
         log.Line($"start-up: scene {sceneMs:0} ms, beside the window");
         host.SetRoot(loaded.Root, picturesAhead);
+        var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
+        host.BetweenFrames = restart.RunIfRequested;
         int status = 0;
         try
         {

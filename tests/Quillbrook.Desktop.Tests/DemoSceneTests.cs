@@ -6,6 +6,7 @@ using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Desktop.Tests;
 
+[Collection(GameCollection.Name)]
 public class DemoSceneTests
 {
     internal static string ContentFolder

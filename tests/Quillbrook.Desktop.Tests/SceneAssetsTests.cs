@@ -127,6 +127,7 @@ public sealed class ContentCheckTests : IDisposable
                   Bg_Enter: {}
                 children:
                   - name: obj7
+                    position: [-2, 0]
                     collider: { size: [1, 1] }
                     components:
                       Object_Collect: {}
@@ -135,6 +136,7 @@ public sealed class ContentCheckTests : IDisposable
                     components:
                       HitScript: { hit_arr: [7] }
                   - name: door_board
+                    position: [2, 0]
                     collider: { size: [1, 1] }
                     components:
                       HitScript: { hit_arr: [7], char_scale: 1 }
@@ -149,7 +151,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.Equal(1, status);
         var lines = output.ToString().Split('\n');
-        int at = Array.FindIndex(lines, l => l.StartsWith("error: room.yaml:13: /Bg1/shelf_board: 'use item 7 on shelf_board' leads into a dead end", StringComparison.Ordinal));
+        int at = Array.FindIndex(lines, l => l.StartsWith("error: room.yaml:14: /Bg1/shelf_board: 'use item 7 on shelf_board' leads into a dead end", StringComparison.Ordinal));
         Assert.True(at >= 0, output.ToString());
         Assert.Equal("    path: from a new game: take item 7 (obj7) [Bg1], then use item 7 on shelf_board [Bg1]", lines[at + 1].TrimEnd('\r'));
         Assert.Contains("room.yaml: 1 error(s)", output.ToString(), StringComparison.Ordinal);

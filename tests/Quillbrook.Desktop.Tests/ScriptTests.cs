@@ -97,6 +97,7 @@ public sealed class ScriptFileTests : IDisposable
     }
 }
 
+[Collection(GameCollection.Name)]
 public sealed class ScriptPlayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("qb-play").FullName;

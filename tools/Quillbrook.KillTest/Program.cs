@@ -123,7 +123,10 @@ internal sealed class KillRun(string game, int copies, Random random)
             for (int round = 0; round < rounds; round++)
             {
                 string script = SaveInProgress() ? inProgress : fresh;
-                var running = Enumerable.Range(0, copies).Select(_ => (Process: Start(script), At: random.Next(0, span))).ToList();
+                // Two copies die together (a double kill: the second a few milliseconds after the first), since that is
+                // when both can be in the middle of a save.
+                int moment = random.Next(0, span);
+                var running = Enumerable.Range(0, copies).Select(c => (Process: Start(script), At: moment + (c * random.Next(0, 6)))).ToList();
                 var since = Stopwatch.StartNew();
                 foreach (var (process, at) in running.OrderBy(r => r.At))
                 {

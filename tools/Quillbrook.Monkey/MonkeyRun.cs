@@ -76,9 +76,9 @@ internal sealed class MonkeyRun(string content, RuntimePlatform platform, int se
     {
         _host?.Dispose();
         var log = new Log();
-        IHostingPage? page = platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(log) : null;
-        QuillbrookGame.Start(new GameOptions(), page);
-        _host = new HeadlessHost(new HeadlessServices(_folder, seed) { Platform = platform }, log);
+        var services = new HeadlessServices(_folder, seed) { Platform = platform };
+        QuillbrookGame.Start(new GamePlatform(services, page: new SimulatedHostingPage(log)));
+        _host = new HeadlessHost(services, log);
         _host.World.Assets.ContentRoot = content;
         var loaded = GameContent.CreateLoader(content).LoadFile("quillbrook.yaml");
         if (!loaded.Succeeded || loaded.Root is null)

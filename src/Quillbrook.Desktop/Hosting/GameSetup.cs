@@ -19,33 +19,60 @@ internal static class GameSetup
     /// <summary>The log file's name in the data folder.</summary>
     public const string LogFileName = "quillbrook.log";
 
+    /// <summary>The log file a second copy of the game on the same data folder writes, so the first one's log is kept.</summary>
+    public const string SecondLogFileName = "quillbrook.2.log";
+
     /// <summary>Makes the run's log, writing to standard error and to the log file in <paramref name="dataFolder"/>.</summary>
     /// <returns>The log and the open log file (null when it could not be opened; standard error still works).</returns>
+    /// <remarks>
+    /// The file is held exclusively while the game runs. A second copy on the same folder finds it held and writes
+    /// <see cref="SecondLogFileName"/> instead: emptying the running game's log would lose what it says.
+    /// </remarks>
     public static (Log Log, StreamWriter? File) CreateLog(string dataFolder)
     {
         var log = new Log();
         log.AddSink(new TextWriterLogSink(Console.Error));
         StreamWriter? file = null;
-        string path = Path.Combine(dataFolder, LogFileName);
-        try
+        var refused = new List<string>();
+        foreach (string name in (string[])[LogFileName, SecondLogFileName])
         {
-            Directory.CreateDirectory(dataFolder);
-            var kind = Engine.Hosting.LocalFiles.KindOf(path);
-            if (kind is not (Engine.Hosting.FileKind.Missing or Engine.Hosting.FileKind.Regular))
+            string path = Path.Combine(dataFolder, name);
+            try
             {
-                // Opening a pipe to write would wait for a reader for ever.
-                throw new IOException("it is " + Engine.Hosting.LocalFiles.Describe(kind));
+                file = OpenLogFile(dataFolder, path);
+                break;
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                refused.Add($"log file {path} cannot be written ({e.Message})");
+            }
+        }
 
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        if (file is not null)
+        {
             log.AddSink(new TextWriterLogSink(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        foreach (string line in refused)
         {
-            log.Warning($"log file {path} cannot be written ({e.Message}); logging to standard error only");
+            log.Warning(file is null ? line + "; logging to standard error only" : line);
         }
 
         return (log, file);
+    }
+
+    private static StreamWriter OpenLogFile(string dataFolder, string path)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var kind = Engine.Hosting.LocalFiles.KindOf(path);
+        if (kind is not (Engine.Hosting.FileKind.Missing or Engine.Hosting.FileKind.Regular))
+        {
+            // Opening a pipe to write would wait for a reader for ever.
+            throw new IOException("it is " + Engine.Hosting.LocalFiles.Describe(kind));
+        }
+
+        // No sharing: the lock is taken before the file is emptied, so a file another copy holds is left as it is.
+        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None)) { AutoFlush = true };
     }
 
     /// <summary>The component classes scene files may name: the engine's, the game's and this program's demo components.</summary>
@@ -80,31 +107,28 @@ internal static class GameSetup
     /// <param name="contentFolder">The content folder.</param>
     /// <param name="scene">The scene file, relative to the content folder.</param>
     /// <param name="log">Where faults are written.</param>
-    /// <param name="options">The run's command line, when the scene is loaded to be played (its platform and testing mode).</param>
-    public static SceneLoadResult Load(string contentFolder, string scene, Log log, DesktopOptions? options = null)
+    /// <param name="platform">The run's platform, when the scene is loaded to be played; null for a content check.</param>
+    public static SceneLoadResult Load(string contentFolder, string scene, Log log, GamePlatform? platform = null)
     {
-        var result = LoadQuietly(contentFolder, scene, options, log);
+        var result = LoadQuietly(contentFolder, scene, platform);
         Report(result, log);
         return result;
     }
 
     /// <summary>
     /// Loads <paramref name="scene"/> like <see cref="Load"/> but writes nothing to a log, so it can run on another thread
-    /// while the window opens; <see cref="Report"/> writes its faults afterwards. On the web platform the simulated hosting
-    /// page logs to <paramref name="pageLog"/> when the game calls it (never during the load).
+    /// while the window opens; <see cref="Report"/> writes its faults afterwards.
     /// </summary>
-    public static SceneLoadResult LoadQuietly(string contentFolder, string scene, DesktopOptions? options = null, Log? pageLog = null)
+    public static SceneLoadResult LoadQuietly(string contentFolder, string scene, GamePlatform? platform = null)
     {
-        // Every run starts from the game's initial shared state, before any component of the scene exists. The web
-        // path talks to a simulated hosting page that logs each call, so its work can be seen in the log.
-        var game = new GameOptions { testing = options?.Testing ?? false };
-        IHostingPage? page = options?.Platform == RuntimePlatform.WebGL ? new SimulatedHostingPage(pageLog) : null;
-        QuillbrookGame.Start(game, page);
+        // Every run starts from the game's initial shared state, before any component of the scene exists. A content
+        // check plays nothing: its platform has no services beyond a data folder that is never written.
+        QuillbrookGame.Start(platform ?? new GamePlatform(new HeadlessServices(Path.GetTempPath())));
         var loader = GameContent.CreateLoader(contentFolder, CreateTypes());
 
         // A game being played starts without a missing picture or sound (reported, and left out) rather than not at
-        // all; the content check (no options) keeps them as errors.
-        loader.MissingAssetsStopLoading = options is null;
+        // all; the content check keeps them as errors.
+        loader.MissingAssetsStopLoading = platform is null;
         return loader.LoadFile(scene);
     }
 

@@ -1,5 +1,7 @@
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Desktop.Services;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Game.Platform;
 
 namespace Quillbrook.Desktop.Hosting;
 
@@ -7,13 +9,17 @@ namespace Quillbrook.Desktop.Hosting;
 internal static class HeadlessRun
 {
     /// <summary>Runs as <paramref name="options"/> asks, playing <paramref name="script"/> (read ahead) when there is one; returns the process exit status.</summary>
-    public static int Run(DesktopOptions options, ScriptFile? script, string dataFolder, Log log)
+    public static int Run(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, SimulatedSettings settings)
     {
-        using var services = new HeadlessServices(dataFolder) { Platform = options.Platform };
-        using var host = new HeadlessHost(services, log);
+        // Web documents come from the real web client whenever a run fetches them below --web-root (a local server, say);
+        // otherwise every request fails at once, as with no network.
+        using var services = new HeadlessWebServices(new HeadlessServices(dataFolder) { Platform = options.Platform }, options.WebRoot is null ? null : new DesktopWebClient());
+        using var host = new HeadlessHost(services.Inner, log);
+        services.Pump(host);
         host.World.Assets.ContentRoot = options.ContentFolder;
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
-        var loaded = GameSetup.Load(options.ContentFolder, scene, log, options);
+        var platform = DesktopPlatform.Create(options, services, new SimulatedScreenCapture { EndOnRequest = true }, log, settings);
+        var loaded = GameSetup.Load(options.ContentFolder, scene, log, platform);
         if (!loaded.Succeeded || loaded.Root is null)
         {
             log.Error($"{scene}: the scene could not be loaded");
@@ -21,6 +27,8 @@ internal static class HeadlessRun
         }
 
         host.SetRoot(loaded.Root);
+        var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
+        host.FrameDone += _ => restart.RunIfRequested();
         if (options.Screenshot is not null)
         {
             log.Warning("--screenshot needs a window; no picture is written in a headless run");

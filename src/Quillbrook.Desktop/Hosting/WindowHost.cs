@@ -135,6 +135,9 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <summary>The texture cache (for benchmarks and diagnostics).</summary>
     public TextureCache Textures => _textures;
 
+    /// <summary>Runs at the start of every frame, before input; the host's between-frames work (a restart of the game).</summary>
+    public Action? BetweenFrames { get; set; }
+
     /// <summary>Makes <paramref name="root"/> the scene and remembers which pictures to rasterise ahead of need.</summary>
     public void SetRoot(GameObject root, IEnumerable<string> picturesAhead)
     {
@@ -189,6 +192,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             throw new OperationCanceledException("the window was closed");
         }
 
+        BetweenFrames?.Invoke();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();

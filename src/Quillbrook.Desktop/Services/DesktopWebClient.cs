@@ -85,7 +85,7 @@ internal sealed class DesktopWebClient : IDisposable
         }
     }
 
-    private static HttpClient CreateDefaultClient()
+    internal static HttpClient CreateDefaultClient()
     {
         // Redirects are followed by FetchAsync, which checks each target against the address rule first.
         var handler = new SocketsHttpHandler

@@ -16,13 +16,16 @@ namespace Quillbrook.Engine.Hosting;
 /// <c>key: NAME</c> (a key pressed and let go within one frame, then frames until a pointer gesture it started is over;
 /// "Shift+Tab" holds shift meanwhile; names are those of <see cref="Key"/>, digits also as "0" to "9"), <c>key_down: NAME</c> and <c>key_up: NAME</c> (held across steps),
 /// <c>expect: {active: PATH}</c>, <c>expect: {inactive: PATH}</c>, <c>expect: {log: "text"}</c> (a line containing the text
-/// was logged since the script began), <c>screenshot: FILE</c>. The first failing step ends the run; the result names it.
+/// was logged since the script began), <c>screenshot: FILE</c>, <c>include: FILE</c> (the steps of another script, its path
+/// taken from this script's folder). The first failing step ends the run; the result names it.
 /// </remarks>
 public sealed class ScriptRunner
 {
     private const double DefaultDragSeconds = 0.5;
     private const double DefaultTimeout = 10;
+    private const int MaxIncludeDepth = 8;
     private readonly IScriptDriver _driver;
+    private readonly Stack<string> _sources = new();
 
     /// <summary>Makes a runner that acts through <paramref name="driver"/>.</summary>
     public ScriptRunner(IScriptDriver driver) => _driver = driver;
@@ -68,6 +71,19 @@ public sealed class ScriptRunner
         _driver.World.Log.AddSink(log);
         try
         {
+            return RunSteps(steps, source, log);
+        }
+        finally
+        {
+            _driver.World.Log.RemoveSink(log);
+        }
+    }
+
+    private ScriptResult RunSteps(IReadOnlyList<YamlNode> steps, string source, RecordingLogSink log)
+    {
+        _sources.Push(source);
+        try
+        {
             for (int i = 0; i < steps.Count; i++)
             {
                 var node = steps[i];
@@ -92,8 +108,31 @@ public sealed class ScriptRunner
         }
         finally
         {
-            _driver.World.Log.RemoveSink(log);
+            _sources.Pop();
         }
+    }
+
+    /// <summary>Plays the steps of the script at <paramref name="file"/> (relative to the running script's folder); null when all passed.</summary>
+    private string? Include(string file, RecordingLogSink log)
+    {
+        if (_sources.Count > MaxIncludeDepth)
+        {
+            return $"include {file}: scripts include each other more than {MaxIncludeDepth} deep.";
+        }
+
+        string path = Path.Combine(Path.GetDirectoryName(_sources.Peek()) ?? string.Empty, file);
+        if (!LocalFiles.TryReadText(path, MaxFileBytes, out string? text, out string? problem))
+        {
+            return $"include {path}: the script {problem}";
+        }
+
+        if (Parse(text, path, out var steps) is { } refused)
+        {
+            return "include: " + refused.Message;
+        }
+
+        var result = RunSteps(steps, path, log);
+        return result.Passed ? null : result.Message;
     }
 
     private static int Line(YamlNode node) => (int)node.Start.Line;
@@ -208,6 +247,8 @@ public sealed class ScriptRunner
                 return WaitUntil(Mapping(Require(arg, kind), kind));
             case "expect":
                 return Expect(Mapping(Require(arg, kind), kind), log);
+            case "include":
+                return Include(Text(Require(arg, kind), kind), log);
             case "screenshot":
                 _driver.Screenshot(Text(Require(arg, kind), kind));
                 return null;
@@ -297,7 +338,7 @@ public sealed class ScriptRunner
     private static Key KeyNamed(string name) =>
         TryKeyNamed(name, out var key) ? key : throw new StepException($"unknown key '{name}' ({string.Join(", ", Enum.GetNames<Key>())}, or a digit).");
 
-    private const string StepNames = "tap, press, move, release, drag, key, key_down, key_up, tab_to, wait, wait_until, expect, screenshot";
+    private const string StepNames = "tap, press, move, release, drag, key, key_down, key_up, tab_to, wait, wait_until, expect, screenshot, include";
 
     private string? WaitUntil(YamlMappingNode args)
     {

@@ -262,6 +262,27 @@ public sealed class World
             return;
         }
 
+        DestroyTree(target);
+    }
+
+    /// <summary>
+    /// Takes the scene away between frames, to start it again: the root and everything below it are destroyed at once
+    /// (hooks, tweens, delayed calls and routines go with them) and <see cref="SetRoot"/> can then be given a new root.
+    /// </summary>
+    public void ClearRoot()
+    {
+        if (Root is not { } old)
+        {
+            return;
+        }
+
+        Root = null;
+        DestroyTree(old);
+        MarkTreeChanged();
+    }
+
+    private void DestroyTree(GameObject target)
+    {
         // Marked before any hook runs, so that a hook destroying this object (or a part of it) again is a no-op; and each
         // component is told once, also when a hook destroys an ancestor whose walk passes this object again.
         target.DestroyStarted = true;

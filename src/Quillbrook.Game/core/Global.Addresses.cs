@@ -16,6 +16,8 @@ public partial class Global : ISelfChecking
                 (nameof(walkthrough), walkthrough, walkthrough),
                 (nameof(android), android, android),
                 (nameof(youtube), youtube, "https://" + youtube),
+                (nameof(ad_controller_url), ad_controller_url, ad_controller_url),
+                (nameof(ad_controller_fallback_url), ad_controller_fallback_url, ad_controller_fallback_url),
             ])
         {
             if (!string.IsNullOrEmpty(value) && !AddressRule.Allows(opened))

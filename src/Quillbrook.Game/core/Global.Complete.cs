@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
 
@@ -67,7 +68,7 @@ public partial class Global
         inner_open = false;
         zoom = false;
 
-        string screen = Services.Platform == RuntimePlatform.Android ? "AndroidComplete" : "GameComplete";
+        string screen = GamePlatform.current.android ? "AndroidComplete" : "GameComplete";
         var page = canvas.FindChild(screen);
         if (page is null)
         {
@@ -79,5 +80,33 @@ public partial class Global
         }
 
         mouse_enabled = true;
+    }
+
+    /// <summary>
+    /// The complete screens' way back to the title: a finished game starts again from the title, which offers a new
+    /// game only. Where the host can start the game again (the desktop program), it does so with a fresh room;
+    /// otherwise the title is shown over the finished room.
+    /// </summary>
+    public void back_to_title()
+    {
+        Stop_Sound(music_name);
+        resume = false;
+        if (GamePlatform.current.restart_game is { } restart)
+        {
+            Log.Line("back to the title: the game starts again");
+            restart();
+            return;
+        }
+
+        var canvas = Canvas ?? GameObject.Root;
+        canvas.FindChild("GameComplete")?.SetActive(false);
+        canvas.FindChild("AndroidComplete")?.SetActive(false);
+        canvas.FindChild("Menu")?.SetActive(false);
+        canvas.Find("Title/Play_Page")?.SetActive(true);
+        canvas.Find("Title/Play_Page/Resume")?.SetActive(false);
+        canvas.Find("Title/inst")?.SetActive(false);
+        Title.alert_display = true;
+        canvas.FindChild("Title")?.SetActive(true);
+        Log.Line("back to the title");
     }
 }

@@ -1,3 +1,4 @@
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 
@@ -58,7 +59,7 @@ public partial class Global
         }
 
         string[] frames = [look.box_sprite1, look.box_sprite2, look.box_sprite3, look.box_sprite4, look.box_sprite5, look.box_sprite6];
-        string frame = frames[Services.RandomRange(0, frames.Length)];
+        string frame = frames[GamePlatform.current.app.RandomRange(0, frames.Length)];
         if (string.IsNullOrEmpty(frame))
         {
             Log.Error("box_change_fun: the chosen box frame of Custom_Script is not set; the boxes keep their frame");

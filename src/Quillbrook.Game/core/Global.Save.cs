@@ -13,7 +13,7 @@ public partial class Global
     {
         get
         {
-            string path = Path.GetFullPath(SaveFileStore.PathFor(Services.DataFolder, game_name));
+            string path = Path.GetFullPath(SaveFileStore.PathFor(GamePlatform.current.app.DataFolder, game_name));
             if (_save_store is null || _save_store.file_path != path)
             {
                 // The running game holds the save's lock, so a second copy on the same folder cannot save over it.
@@ -41,9 +41,9 @@ public partial class Global
         };
 
         // A save that failed is logged by the store (once per kind of failure); the game goes on either way.
-        if (save_store.Save(data) && Services.Platform == RuntimePlatform.WebGL)
+        if (save_store.Save(data) && GamePlatform.current.kind == RuntimePlatform.WebGL)
         {
-            GameServices.hosting_page.SyncFiles();
+            GamePlatform.current.page.SyncFiles();
         }
     }
 

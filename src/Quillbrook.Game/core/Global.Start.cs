@@ -16,13 +16,14 @@ public partial class Global
     protected override void OnLoad()
     {
         // The host may force testing mode on for a run, whatever the scene says.
-        if (GameServices.options.testing)
+        if (GamePlatform.current.options.testing)
         {
             testing = true;
         }
 
-        // The mobile advertising service is initialised here, before any component's first activation, once the
-        // advertising component exists; until then there is nothing to initialise.
+        // The simulated services get the scene to draw in, and the mobile advertising service is initialised, before
+        // any component's first activation.
+        services_load();
     }
 
     /// <inheritdoc />
@@ -83,10 +84,11 @@ public partial class Global
         box_change_fun();
 
         bool banner;
-        switch (Services.Platform)
+        switch (GamePlatform.current.kind)
         {
             case RuntimePlatform.WebGL:
-                // The site check of web builds starts here with val 0 once the portal bridge exists.
+                GamePlatform.current.page.GameLoaded(host_call);
+                StartRoutine(check_website(0));
                 banner = true;
                 break;
             case RuntimePlatform.Android:
@@ -95,32 +97,48 @@ public partial class Global
                 banner = false;
                 break;
             default:
+                hide_share(canvas);
                 return;
+        }
+
+        if (GamePlatform.current.web)
+        {
+            hide_share(canvas);
         }
 
         canvas.Find("Title/Android_Title Banner")?.SetActive(banner);
     }
+
+    /// <summary>
+    /// Sharing goes through the mobile service, which only Android has: elsewhere the room's "share" control would do
+    /// nothing, so it is not shown.
+    /// </summary>
+    private static void hide_share(GameObject canvas) => show(canvas, "inventory/services/share", false);
 
     /// <inheritdoc />
     protected override void OnFrame()
     {
         zoom_close_frame_fun();
 
-        // Escape is the Android back key. It goes to the advertising component's quit prompt, which acts on Android
-        // only; until that component exists the key does nothing on any platform.
+        // Escape is the Android back key: the advertising component's quit prompt, which acts on Android only.
+        if (Input.EscapePressedThisFrame)
+        {
+            EMP_Script?.Quit_fun();
+        }
     }
 
     /// <inheritdoc />
     protected override void OnActivated()
     {
-        // On Android the hub listens to the rewarded-advertisement events (watched to the end, skipped) from here on;
-        // the advertising service that raises them is not part of this build yet.
+        // On Android the hub listens to the rewarded-advertisement events (watched to the end, skipped) from here on.
+        subscribe_rewarded(true);
     }
 
     /// <inheritdoc />
     protected override void OnDeactivated()
     {
         // The counterpart of OnActivated: on Android the two rewarded-advertisement handlers are unsubscribed.
+        subscribe_rewarded(false);
     }
 
     /// <summary>Hides the input blocker "blur_mc" and re-opens the input gate; scheduled by name after accepted taps.</summary>
@@ -146,7 +164,7 @@ public partial class Global
     public void shake_effect()
     {
         Tweens.ShakePosition(Transform, 0.5f, new Vector3(0.1f, 0.1f, 0f), vibrato: 10, randomness: 90f, fadeOut: true);
-        Services.Vibrate();
+        GamePlatform.current.app.Vibrate();
     }
 
     /// <summary>Called on each room change; it has no effect.</summary>
@@ -166,7 +184,7 @@ public partial class Global
             return;
         }
 
-        if (Services.Platform == RuntimePlatform.Android || !testing)
+        if (GamePlatform.current.kind == RuntimePlatform.Android || !testing)
         {
             overlay.SetActive(false);
             return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game;
@@ -81,7 +82,7 @@ public partial class Global
         if (backdrop && bg is not null)
         {
             bg.SetActive(true);
-            Zoom_Touch.ScaleBackground(bg, Services.Platform, Log);
+            Zoom_Touch.ScaleBackground(bg, GamePlatform.current.kind, Log);
         }
 
         zoom_container?.FindChild("zoom_close")?.SetActive(true);

@@ -186,18 +186,27 @@ public class Menu_Script : Component
 
     private void walkthrough_fun(Global? hub)
     {
-        if (Services.Platform == RuntimePlatform.WebGL)
+        var platform = GamePlatform.current;
+        if (platform.web)
         {
-            Click_fun.open_in_page(hub?.walkthrough, Log, GameObject.Name);
+            platform.open_in_page(hub?.walkthrough ?? "", Log, GameObject.Name);
         }
-
-        else if (Services.Platform == RuntimePlatform.Desktop)
+        else if (platform.android)
+        {
+            if (hub?.EMP_Script is { } ads)
+            {
+                ads.ShowRewardedAds();
+            }
+            else
+            {
+                Log.Error("Walkthrough: the hub has no EMP_Script; no walkthrough offer is shown");
+            }
+        }
+        else
         {
             // The desktop opens no address for it: the in-game hint book opens.
             hub?.open_hint_book();
         }
-
-        // On Android the walkthrough video follows a rewarded advertisement, once the advertising component exists.
     }
 
     private void slide(GameObject? menu, float x)

@@ -31,7 +31,12 @@ public static class SharedState
         Of<Bgmove>(Bgmove.ResetShared),
         Of<Play_Aids>(Play_Aids.ResetShared),
         Of<Hint_Book>(Hint_Book.ResetShared),
-        Of(typeof(GameServices), GameServices.ResetShared),
+        Of<GamePlatform>(GamePlatform.ResetShared),
+        Of<EMP_Script>(EMP_Script.ResetShared),
+        Of<GameComplete>(GameComplete.ResetShared),
+        Of<AndroidComplete>(AndroidComplete.ResetShared),
+        Of<Banner_Script>(Banner_Script.ResetShared),
+        Of<GameManager>(GameManager.ResetShared),
         Of<SaveFileStore>(SaveFileStore.ResetShared),
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).

@@ -1,3 +1,4 @@
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
 
@@ -25,7 +26,7 @@ public class Title : Component
     /// <inheritdoc />
     protected override void OnFirstActivation()
     {
-        var platform = Services.Platform;
+        var platform = GamePlatform.current.kind;
         var banner = GameObject.FindChild("Android_Title Banner");
         banner?.SetActive(platform == RuntimePlatform.WebGL);
 
@@ -40,7 +41,7 @@ public class Title : Component
             set_active("Title/Play_Page/Resume", false);
         }
 
-        Global.Score = Services.RandomRange(5000, 15000);
+        Global.Score = GamePlatform.current.app.RandomRange(5000, 15000);
 
         // The engine has one cursor mode, so Custom_Script.cursorMode chooses nothing here.
         if (Global?.Custom_Script is { } look && World is not null)
@@ -88,8 +89,8 @@ public class Title : Component
     public void MouseDown()
     {
         // Kept in the game's own data folder rather than wherever the program was started from.
-        string path = Path.Combine(Services.DataFolder, "SomeLevel");
-        if (!Services.CaptureScreenToFile(path))
+        string path = Path.Combine(GamePlatform.current.app.DataFolder, "SomeLevel");
+        if (!GamePlatform.current.app.CaptureScreenToFile(path))
         {
             Log.Warning("Title: the screen could not be captured to " + path);
         }
@@ -97,8 +98,15 @@ public class Title : Component
 
     private void platform_ads()
     {
-        // Web builds show a portal advertisement here and Android builds the banner, once those services are built;
-        // until then both are no-ops.
+        var platform = GamePlatform.current;
+        if (platform.web)
+        {
+            hub()?.play_web_ad();
+        }
+        else if (platform.android)
+        {
+            hub()?.EMP_Script?.ShowBannerAds();
+        }
     }
 
     private void enter_game()

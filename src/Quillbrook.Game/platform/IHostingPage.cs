@@ -23,4 +23,7 @@ public interface IHostingPage
 
     /// <summary>Evaluates <paramref name="script"/> in the page.</summary>
     void Eval(string script);
+
+    /// <summary>The game has loaded: the page tells it the domain of its site through <paramref name="host_call"/>.</summary>
+    void GameLoaded(Action<string> host_call);
 }

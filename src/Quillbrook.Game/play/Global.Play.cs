@@ -1,3 +1,4 @@
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 
 namespace Quillbrook.Game;
@@ -8,7 +9,7 @@ public partial class Global
     /// <summary>On the desktop path: puts the play aids on the hub's object. The Android and web paths have none.</summary>
     internal void add_play_aids()
     {
-        if (Services.Platform == RuntimePlatform.Desktop && GetComponent<Play_Aids>() is null)
+        if (GamePlatform.current.kind == RuntimePlatform.Desktop && GetComponent<Play_Aids>() is null)
         {
             GameObject.AddComponent<Play_Aids>();
             Hint_Book.prepare_chain(GameObject.Root);

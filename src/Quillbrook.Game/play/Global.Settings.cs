@@ -1,3 +1,4 @@
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scene;
 
@@ -13,7 +14,7 @@ public partial class Global
     static partial void reset_settings() => music_on = true;
 
     /// <summary>True where the switches are kept: the desktop path.</summary>
-    private bool keeps_settings => Services.Platform == RuntimePlatform.Desktop;
+    private bool keeps_settings => GamePlatform.current.kind == RuntimePlatform.Desktop;
 
     /// <summary>At start-up on the desktop path: the kept switches are put into the game and onto the menu's switch looks.</summary>
     internal void restore_settings()
@@ -23,7 +24,7 @@ public partial class Global
             return;
         }
 
-        var kept = Play_Settings.Load(Services.DataFolder, Log);
+        var kept = Play_Settings.Load(GamePlatform.current.app.DataFolder, Log);
         music_on = kept.music;
         vfx_sound = kept.sound;
         var canvas = Canvas ?? GameObject.Root;
@@ -50,10 +51,10 @@ public partial class Global
         }
 
         // Read again first, so the window's part that the desktop program keeps is left as it is.
-        var kept = Play_Settings.Load(Services.DataFolder, new Engine.Logging.Log());
+        var kept = Play_Settings.Load(GamePlatform.current.app.DataFolder, new Engine.Logging.Log());
         kept.music = music;
         kept.sound = vfx_sound;
-        kept.Save(Services.DataFolder, Log);
+        kept.Save(GamePlatform.current.app.DataFolder, Log);
     }
 
     private static void switch_look(GameObject? button, bool on)

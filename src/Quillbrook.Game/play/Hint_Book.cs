@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Ui;
@@ -313,7 +314,7 @@ public class Reveal_Button : Component
     /// <inheritdoc />
     protected override void OnFirstActivation()
     {
-        if (Services.Platform != Engine.Hosting.RuntimePlatform.Desktop)
+        if (GamePlatform.current.kind != Engine.Hosting.RuntimePlatform.Desktop)
         {
             GameObject.SetActive(false);
         }

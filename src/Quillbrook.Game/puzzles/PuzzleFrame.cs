@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Game.Platform;
 using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
@@ -298,7 +299,7 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
 
         Global.mouse_enabled = true;
         Global.zoom = false;
-        if (Settings.Interstitial && Services.Platform == RuntimePlatform.Android)
+        if (Settings.Interstitial && GamePlatform.current.kind == RuntimePlatform.Android)
         {
             hub.EMP_Script?.ita_mid_call();
         }
@@ -311,7 +312,7 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
         var row = Settings;
         switch (row.SkipAd)
         {
-            case SkipAdvert.InSkipFun when Services.Platform == RuntimePlatform.WebGL:
+            case SkipAdvert.InSkipFun when GamePlatform.current.kind == RuntimePlatform.WebGL:
                 Global?.gd_ads_calling();
                 break;
             case SkipAdvert.ViaSkipAdfun:

@@ -57,23 +57,6 @@ public class Click_fun : Component
     public static string? window_open_script(string? address) =>
         AddressRule.Allows(address) ? "window.open(" + script_string(address) + ", '_blank')" : null;
 
-    /// <summary>
-    /// Opens <paramref name="address"/> in a new tab of the hosting page when the address rule accepts it; otherwise logs,
-    /// naming <paramref name="who"/>, that it was refused. Every address the game puts into a page script goes through here.
-    /// </summary>
-    public static bool open_in_page(string? address, Engine.Logging.Log log, string who)
-    {
-        ArgumentNullException.ThrowIfNull(log);
-        if (window_open_script(address) is not { } script)
-        {
-            log.Warning($"{who}: not opening the address: {AddressRule.Refusal(address)}");
-            return false;
-        }
-
-        GameServices.hosting_page.Eval(script);
-        return true;
-    }
-
     /// <summary><paramref name="text"/> as a single-quoted script string literal that means exactly that text.</summary>
     public static string script_string(string text)
     {
@@ -247,8 +230,15 @@ public class Click_fun : Component
                 break;
             case "share":
                 Global?.Play_Sound("Clk_snd");
+                if (Global?.EMP_Script is { } ads)
+                {
+                    ads.Share_Game();
+                }
+                else
+                {
+                    Log.Error("share: the hub has no EMP_Script; nothing is shared");
+                }
 
-                // Sharing the store page belongs to the mobile advertising service (EMP_Script.Share_Game).
                 break;
             case "Web_logo":
                 open_address(portal_address);
@@ -267,15 +257,32 @@ public class Click_fun : Component
 
     private void walkthrough()
     {
-        switch (Services.Platform)
+        switch (GamePlatform.current.kind)
         {
             case RuntimePlatform.WebGL:
-                // The portal advertisement itself (Global.play_web_ad) comes with the web portal bridge.
-                Log.Line(portal_domains.Contains(Global.website_name) ? "hqp_www" : "w_ad_calling");
-                open_in_page(Global?.walkthrough, Log, GameObject.Name);
+                if (portal_domains.Contains(Global.website_name))
+                {
+                    Global?.play_web_ad();
+                    Log.Line("hqp_www");
+                }
+                else
+                {
+                    Log.Line("w_ad_calling");
+                    Global?.play_web_ad();
+                }
+
+                GamePlatform.current.open_in_page(Global?.walkthrough ?? "", Log, "Walkthrough");
                 break;
             case RuntimePlatform.Android:
-                // The walkthrough offer (EMP_Script.ShowRewardedAds) comes with the mobile advertising service.
+                if (Global?.EMP_Script is { } ads)
+                {
+                    ads.ShowRewardedAds();
+                }
+                else
+                {
+                    Log.Error("Walkthrough: the hub has no EMP_Script; no walkthrough offer is shown");
+                }
+
                 break;
             default:
                 // The desktop opens no address for it: the in-game hint book opens.
@@ -284,22 +291,7 @@ public class Click_fun : Component
         }
     }
 
-    private void open_address(string address)
-    {
-        if (Services.Platform == RuntimePlatform.WebGL)
-        {
-            open_in_page(address, Log, GameObject.Name);
-        }
-        else if (!AddressRule.Allows(address))
-        {
-            Log.Warning($"{GameObject.Name}: not opening the address: {AddressRule.Refusal(address)}");
-        }
-        else if (!Services.OpenUrl(address))
-        {
-            // The address was fine; the services said why the browser could not be started.
-            Log.Warning($"{GameObject.Name}: {AddressRule.Printable(address)} could not be opened in the browser");
-        }
-    }
+    private void open_address(string address) => GamePlatform.current.open_address(address, Log, GameObject.Name);
 
     private void toggle_sound()
     {

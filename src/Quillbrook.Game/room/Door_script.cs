@@ -94,6 +94,7 @@ public class Door_script : Component, ISelfChecking, IRoomChainPart
         var open = new Flag(FlagKind.Door, n);
         var clip = move_clip ?? GameObject;
         chain.StartsUnsolved(GameObject);
+        chain.ColliderOff(GameObject, ChainCondition.Of(open));
         chain.Restores(ChainCondition.Of(open), RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)).Append(new ChainEffect.SetShown(clip, true)));
         var action = chain.Action(GameObject, ChainActionKind.Open, $"open {GameObject.Name} (door {n.ToString(CultureInfo.InvariantCulture)})")
             .Needs(new ChainGuard.FlagIs(open, false));

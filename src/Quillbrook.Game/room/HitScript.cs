@@ -157,6 +157,18 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
         }
 
         chain.StartsUnsolved(GameObject);
+        chain.ColliderOff(GameObject, ChainCondition.Of([.. (Inventory_Script.TryKeyLock(GameObject.Name, out int lockFlag, out _) ? [lockFlag] : hit_arr).Select(f => new Flag(FlagKind.Hit, f))]));
+        if (is_multi)
+        {
+            foreach (int spot in hit_arr)
+            {
+                if (Piece(spot) is { } place)
+                {
+                    chain.ColliderOff(place, ChainCondition.Of(new Flag(FlagKind.Hit, spot)));
+                }
+            }
+        }
+
         chain.Restores(
             ChainCondition.Of([.. hit_arr.Select(f => new Flag(FlagKind.Hit, f))]),
             RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)).Concat(Panel_Active && GameObject.FindChild("panel") is { } kept ? [new ChainEffect.SetShown(kept, true)] : []));
@@ -195,6 +207,10 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
         int first = hit_arr[0];
         int last = hit_arr[^1];
         var all = ChainCondition.Of([.. Enumerable.Range(first, hit_arr.Count).Select(f => new Flag(FlagKind.Hit, f))]);
+
+        // One completion for the whole board, whichever place is filled last.
+        var completion = new ChainEffect.When(all, [.. Completion()]);
+        chain.Milestone(GameObject, "fill every place of " + GameObject.Name, all);
         foreach (int spot in hit_arr)
         {
             var place = Piece(spot);
@@ -220,7 +236,7 @@ public sealed class HitScript : Component, ISelfChecking, IRoomChainPart
                 }
 
                 action.Gives(new ChainEffect.SetFlag(new Flag(FlagKind.Hit, p)))
-                    .Gives(new ChainEffect.When(all, [.. Completion()]))
+                    .Gives(completion)
                     .Gives(new ChainEffect.RemoveItem(item));
             }
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
@@ -249,7 +250,7 @@ public sealed class Inventory_Script : Component
     /// </summary>
     private void refused_shake()
     {
-        if (Services.Platform != RuntimePlatform.Desktop)
+        if (GamePlatform.current.kind != RuntimePlatform.Desktop)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Physics;
@@ -158,7 +159,7 @@ public sealed class MyScreenShot : Component, ISelfChecking
             return;
         }
 
-        string file = Path.Combine(World.Services.DataFolder, "screenshots",
+        string file = Path.Combine(GamePlatform.current.app.DataFolder, "screenshots",
             "quillbrook-" + World.FrameCount.ToString(CultureInfo.InvariantCulture) + ".png");
         if (!manager.ExportCapture(file))
         {
@@ -215,7 +216,7 @@ public sealed class MyScreenShot : Component, ISelfChecking
         return new Rect(u0, 1f - fromTop - vh, uw, vh);
     }
 
-    private IScreenCapture? Manager() => m_CaptureManager ??= World?.Services as IScreenCapture;
+    private IScreenCapture? Manager() => m_CaptureManager ??= GamePlatform.current.capture;
 
     private void ShowOnBackdrop(object texture, int width, int height, float h)
     {

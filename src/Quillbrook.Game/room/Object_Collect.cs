@@ -66,6 +66,7 @@ public sealed class Object_Collect : Component, ISelfChecking, IRoomChainPart
 
         // The flag is set before the removal's conditions are read; the item joins the strip after that.
         var taken = new Flag(FlagKind.Obj, n);
+        chain.ColliderOff(GameObject, ChainCondition.Of(taken));
         chain.Action(GameObject, ChainActionKind.Take, $"take item {n} ({GameObject.Name})")
             .Needs(new ChainGuard.FlagIs(taken, false))
             .Gives(new ChainEffect.SetFlag(taken))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Quillbrook.Game.Platform;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
@@ -134,6 +135,13 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
         }
 
         chain.StartsUnsolved(GameObject);
+        chain.ColliderOff(GameObject, ChainCondition.Of(new Flag(FlagKind.Code, n)));
+        var switchOff = ChainCondition.Parse(zoom_end_conditions);
+        if (!switchOff.IsNone && !switchOff.Never)
+        {
+            chain.ColliderOff(GameObject, switchOff);
+        }
+
         chain.Restores(ChainCondition.Of(new Flag(FlagKind.Code, n)), RoomChainBuilder.SolvedLook(GameObject).Concat(RoomChainBuilder.Lists(hide_arr, show_arr)));
         chain.Entrance(GameObject, n, CloseUpOf(chain.Hub, n), RoomChainBuilder.Numbers(seen_true), ChainCondition.Parse(zoom_end_conditions), solved);
     }

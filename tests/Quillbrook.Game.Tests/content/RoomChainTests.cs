@@ -36,19 +36,23 @@ public sealed class RoomChainTests
               Bg_Enter: { left_bg_num: 0, right_bg_num: 0 }
             children:
               - name: obj1
+                position: [-3, 0]
                 active: false
                 collider: { size: [1, 1] }
                 components:
                   Object_Collect: {}
               - name: zoom21
+                position: [-1, 0]
                 collider: { size: [1, 1] }
                 components:
                   Zoom_Touch: {}
               - name: zoom22
+                position: [1, 0]
                 collider: { size: [1, 1] }
                 components:
                   Zoom_Touch: { seen_true: "22", show_arr: [/Bg1/obj1] }
               - name: end_board
+                position: [3, 0]
                 collider: { size: [1, 1] }
                 components:
                   HitScript: { hit_arr: [2], char_scale: 1 }
@@ -61,10 +65,12 @@ public sealed class RoomChainTests
                 active: false
                 children:
                   - name: chest_board
+                    position: [-2, 0]
                     collider: { size: [1, 1] }
                     components:
                       HitScript: { hit_arr: [1], show_arr: [/zoom_container/zoom21/obj2] }
                   - name: obj2
+                    position: [2, 0]
                     active: false
                     collider: { size: [1, 1] }
                     components:
@@ -81,6 +87,7 @@ public sealed class RoomChainTests
 
     private const string DoorCloseUp = """
         - name: lock_board
+          position: [-5, 0]
           collider: { size: [1, 1] }
           components:
             HitScript: { hit_arr: [3] }
@@ -98,11 +105,13 @@ public sealed class RoomChainTests
           active: false
           children:
             - name: door5
+              position: [-2, 0]
               collider: { size: [1, 1] }
               components:
                 Quillbrook.Game.Door_script: { zooming: true, show_arr: [/zoom_container/zoom23/obj3] }
             - name: obj3
               active: false
+              position: [2, 0]
               collider: { size: [1, 1] }
               components:
                 Object_Collect: {}
@@ -146,10 +155,28 @@ public sealed class RoomChainTests
         {
             // A second board takes item 1 too: used there, the chest can never open.
             "two boards taking the same item",
-            ["#BG1", "- name: side_board\n  collider: { size: [1, 1] }\n  components:\n    HitScript: { hit_arr: [1] }"],
+            ["#BG1", "- name: side_board\n  position: [5, 0]\n  collider: { size: [1, 1] }\n  components:\n    HitScript: { hit_arr: [1] }"],
             [
                 "/Bg1/side_board: 'use item 1 on side_board' leads into a dead end: the game can no longer be finished; no longer possible: use item 1 on chest_board",
                 "path: from a new game: tap zoom22 (close-up 22) [Bg1], then solve lock [close-up 22], then take item 1 (obj1) [Bg1], then use item 1 on side_board [Bg1]",
+            ]
+        },
+        {
+            // A board drawn over the drawer's hotspot and larger takes its taps, and nothing ever fills the board.
+            "a hotspot under a board that never gives way",
+            ["#BG1", "- name: cover_board\n  position: [-1, 0]\n  collider: { size: [2, 2] }\n  components:\n    HitScript: { hit_arr: [5] }"],
+            [
+                "the game cannot be finished from a new game",
+                "/zoom_container/zoom21: close-up 21 is never reached in any play",
+                "'use item 1 on chest_board' is never possible in any play: close-up 21 is never open: its hotspot is never shown, uncovered,",
+            ]
+        },
+        {
+            // Both places of the tray take items 3 and 4, but only one item 3 exists: each place can be filled, never both.
+            "a board that can never be completed",
+            ["#BG1", "- name: obj3\n  position: [0, -2]\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}\n- name: tray_board\n  components:\n    HitScript: { hit_arr: [3, 4] }\n  children:\n    - name: panel\n      children:\n        - { name: \"3\", position: [-1, -3], collider: { size: [1, 1] } }\n        - { name: \"4\", position: [1, -3], collider: { size: [1, 1] } }"],
+            [
+                "/Bg1/tray_board: 'fill every place of tray_board' never happens in any play: hit3,hit4 are never all set at once",
             ]
         },
         {
@@ -163,6 +190,18 @@ public sealed class RoomChainTests
             ]
         },
     };
+
+    [Fact]
+    public void A_hotspot_under_a_door_takes_taps_once_the_door_is_open()
+    {
+        string yaml = Room.Replace("#BG1", Indent("- name: door7\n  position: [-1, 0]\n  collider: { size: [2, 2] }\n  components:\n    Quillbrook.Game.Door_script: {}", Room, "#BG1"), StringComparison.Ordinal);
+
+        var (proof, lines) = ProveWithLines(yaml);
+
+        Assert.Empty(lines);
+        var route = proof.Route.Select(s => s.Action.What).ToList();
+        Assert.True(route.IndexOf("open door7 (door 7)") is >= 0 and var open && open < route.IndexOf("use item 1 on chest_board"), string.Join(" | ", route));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenRooms))]
@@ -194,7 +233,7 @@ public sealed class RoomChainTests
     }
 
     [Fact]
-    public void In_the_shipped_room_taking_independent_actions_early_spares_states_and_still_finds_a_dead_end()
+    public void A_dead_end_added_to_the_shipped_room_is_found()
     {
         // A second shelf that takes the red book: used there, the bookshelf gap can never be filled.
         var result = GameContent.CreateLoader(GameHarness.ContentFolder).LoadFile(GameContent.RoomScene);
@@ -202,23 +241,37 @@ public sealed class RoomChainTests
         var board = new GameObject("extra_board", view);
         board.AddComponent<Engine.Physics.BoxCollider>();
         board.AddComponent<HitScript>().hit_arr = [7];
-        var chain = RoomChain.Build(result.Root);
 
-        // The two rotating-tile side boards lead nowhere; solved or not in every order, they only multiply the states.
-        var aside = Enumerable.Range(0, chain.Actions.Count)
-            .Where(a => chain.Actions[a].Kind == ChainActionKind.Solve && chain.Actions[a].Owner.GetComponent<IPuzzle>() is move_puzzle1 or move_puzzle_1)
-            .ToHashSet();
-        Assert.Equal(2, aside.Count);
-        var early = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: true);
-        var every = ChainProof.Run(chain, aside, ChainProof.DefaultStateLimit, takeEarly: false);
+        var proof = ChainProof.Run(RoomChain.Build(result.Root));
 
-        Assert.NotEmpty(chain.Eager);
-        Assert.True(early.States < every.States, $"{early.States} states taking early, {every.States} trying every order");
-        Assert.Equal(Kinds(every), Kinds(early));
-        Assert.True(Kinds(early).Contains("/Bg1/extra_board: 'use item 7 on extra_board' leads into a dead end"), string.Join("\n", early.Faults.Select(f => f.Message)) + " states " + early.States);
+        Assert.True(proof.Finishable);
+        var fault = Assert.Single(proof.Faults, f => f.Where == board);
+        Assert.Contains("leads into a dead end", fault.Message, StringComparison.Ordinal);
+        Assert.Equal("use item 7 on extra_board", fault.Path[^1].What);
+        Assert.Contains(fault.Path, a => a.What == "take item 7 (obj7)");
     }
 
-    private static int Taken(ChainAction take) => RoomChain.Flatten(take.Effects).OfType<ChainEffect.AddItem>().First().Item;
+    [Fact]
+    public void An_action_taken_early_once_what_it_depends_on_is_spent_finds_the_same_faults_as_trying_every_order()
+    {
+        // Taking item 3 and solving the puzzle depend on each other until the item is taken; then the solve goes early.
+        var chain = RoomChain.Build(ValidatorFixtures.Load(PuzzleShutsItemIn()).Root!);
+
+        var early = ChainProof.Run(chain, null, ChainProof.DefaultStateLimit, takeEarly: true);
+        var every = ChainProof.Run(chain, null, ChainProof.DefaultStateLimit, takeEarly: false);
+
+        Assert.DoesNotContain(chain.Actions.Index(), a => a.Item.Kind == ChainActionKind.Solve && chain.Eager.Contains(a.Index));
+        Assert.True(early.States < every.States, $"{early.States} states taking early, {every.States} trying every order");
+        Assert.Equal(Kinds(every), Kinds(early));
+        Assert.Equal(every.Route.Select(s => s.Action), early.Route.Select(s => s.Action));
+    }
+
+    /// <summary>The chest takes item 3, which lies in close-up 22: solving its puzzle before taking it shuts the item in for good.</summary>
+    private static string PuzzleShutsItemIn()
+    {
+        string yaml = Room.Replace("HitScript: { hit_arr: [1],", "HitScript: { hit_arr: [3],", StringComparison.Ordinal);
+        return yaml.Replace("#ZOOM22", Indent("- name: obj3\n  position: [2, 0]\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}", yaml, "#ZOOM22"), StringComparison.Ordinal);
+    }
 
     private static string[] Kinds(ChainProof proof) =>
         [.. proof.Faults.Select(f => (f.Where?.Path ?? "") + ": " + f.Message.Split(": the game can no longer")[0]).Order(StringComparer.Ordinal)];
@@ -243,11 +296,7 @@ public sealed class RoomChainTests
     [Fact]
     public void A_puzzle_that_shuts_its_close_up_on_an_item_still_inside_is_a_dead_end()
     {
-        // The chest now takes item 3, which lies in close-up 22: solving its puzzle first shuts the item in for good.
-        string yaml = Room.Replace("HitScript: { hit_arr: [1],", "HitScript: { hit_arr: [3],", StringComparison.Ordinal);
-        yaml = yaml.Replace("#ZOOM22", Indent("- name: obj3\n  collider: { size: [1, 1] }\n  components:\n    Object_Collect: {}", yaml, "#ZOOM22"), StringComparison.Ordinal);
-
-        var proof = Prove(yaml);
+        var proof = Prove(PuzzleShutsItemIn());
 
         Assert.True(proof.Finishable);
         var fault = Assert.Single(proof.Faults);
@@ -259,7 +308,7 @@ public sealed class RoomChainTests
     [Fact]
     public void A_view_with_no_way_back_is_reported_with_the_play_that_walks_into_it()
     {
-        string yaml = Room.Replace("#BG1", "- { name: nav2, collider: { size: [1, 1] }, components: { Bgmove: {} } }", StringComparison.Ordinal)
+        string yaml = Room.Replace("#BG1", "- { name: nav2, position: [0, 2], collider: { size: [1, 1] }, components: { Bgmove: {} } }", StringComparison.Ordinal)
             .Replace("  - name: zoom_container", "  - name: Bg2\n    components:\n      Bg_Enter: { left_bg_num: 0, right_bg_num: 0 }\n  - name: zoom_container", StringComparison.Ordinal);
 
         var lines = Lines(yaml);

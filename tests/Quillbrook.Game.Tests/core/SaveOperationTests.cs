@@ -14,7 +14,7 @@ public sealed class SaveOperationTests
         return game;
     }
 
-    private static SimulatedHostingPage Page => (SimulatedHostingPage)GameServices.hosting_page;
+    private static SimulatedHostingPage Page => (SimulatedHostingPage)GamePlatform.current.page;
 
     [Fact]
     public void Save_change_load_brings_back_all_eight_members()

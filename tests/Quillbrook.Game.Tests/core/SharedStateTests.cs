@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Game.Platform;
 using Quillbrook.Game.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Core;
@@ -59,7 +61,7 @@ public sealed class SharedStateTests
             Assert.NotNull(Find_The_Difference.Global);
         }
 
-        QuillbrookGame.Start();
+        QuillbrookGame.Start(new GamePlatform(new HeadlessServices(Path.GetTempPath())));
         Assert.Null(Find_The_Difference.Global);
     }
 

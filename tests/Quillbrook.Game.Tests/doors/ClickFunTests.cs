@@ -277,6 +277,7 @@ public sealed class ClickFunTests
         InputBack(game);
         game.Hub.android = "javascript:alert(document.cookie)";
         game.Tap("/Android_link");
+        Assert.Empty(game.Host.Services.RefusedUrls);
         Assert.Contains(game.LogLines, l => l.Contains("Android_link: not opening the address: only absolute http or https addresses are opened, not \"javascript:alert(document.cookie)\"", StringComparison.Ordinal));
         Assert.Single(game.Host.Services.OpenedUrls);
 
@@ -364,7 +365,7 @@ public sealed class ClickFunTests
         Assert.Equal(literal, Click_fun.script_string(text));
     }
 
-    private static SimulatedHostingPage Page() => (SimulatedHostingPage)GameServices.hosting_page;
+    private static SimulatedHostingPage Page() => (SimulatedHostingPage)GamePlatform.current.page;
 
     private static void AssertScale(Vector3 expected, GameObject o)
     {

@@ -106,13 +106,28 @@ public sealed class PlayAidsTests
         using var game = InRoom(platform);
         Key(game, Engine.Input.Key.Escape);
         Assert.False(Global.menu_open);
+        NoToTheExitAlert(game, platform);
 
         game.Tap("/Bg1/hotspots/zoom26");
         game.Wait(0.5);
         Key(game, Engine.Input.Key.Escape);
         Assert.True(Global.zoom);
+        NoToTheExitAlert(game, platform);
         Assert.Null(game.Hub.GetComponent<Play_Aids>());
         Assert.False(game.Get("/inventory/reveal").ActiveSelf);
+    }
+
+    /// <summary>On Android, Escape is the back key and asks before quitting: "No" leaves the game as it was.</summary>
+    private static void NoToTheExitAlert(GameHarness game, RuntimePlatform platform)
+    {
+        if (platform == RuntimePlatform.Android)
+        {
+            Assert.Equal("Exit Game", game.Mobile.LastAlert?.Title);
+            game.Tap("/simulated/alert/button1");
+            game.Frames(1);
+        }
+
+        Assert.False(game.Host.Services.QuitRequested);
     }
 
     /// <summary>

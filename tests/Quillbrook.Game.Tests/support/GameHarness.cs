@@ -24,10 +24,25 @@ public sealed class GameHarness : IDisposable
     private GameHarness(string dataFolder, RuntimePlatform platform, GameOptions? options)
     {
         _dataFolder = dataFolder;
-        QuillbrookGame.Start(options);
-        Host = new HeadlessHost(new HeadlessServices(dataFolder) { Platform = platform });
+        var services = new HeadlessServices(dataFolder) { Platform = platform };
+
+        // By default no interstitial is ready, so the title of the Android path is not covered by its first interstitial
+        // and tests play through it as on the other paths; tests of the advertisements ask for one.
+        options ??= new GameOptions { simulated = new SimulatedSettings { interstitial_ready = false } };
+        Platform = new GamePlatform(services, options);
+        QuillbrookGame.Start(Platform);
+        Host = new HeadlessHost(services);
         Host.World.Assets.ContentRoot = ContentFolder;
     }
+
+    /// <summary>The platform of this run: the headless services and the simulated mobile, portal and page services.</summary>
+    public GamePlatform Platform { get; }
+
+    /// <summary>The simulated mobile advertising and dialog service.</summary>
+    public SimulatedMobileService Mobile => (SimulatedMobileService)Platform.mobile;
+
+    /// <summary>The simulated hosting page.</summary>
+    public SimulatedHostingPage Page => (SimulatedHostingPage)Platform.page;
 
     /// <summary>The shipped content folder of the repository.</summary>
     public static string ContentFolder { get; } = FindContent();

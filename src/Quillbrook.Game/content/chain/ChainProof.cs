@@ -30,14 +30,14 @@ public sealed class ChainProof
     private readonly bool[] _taken;
     private readonly bool[] _opened;
     private readonly IReadOnlySet<int> _forbidden;
-    private readonly IReadOnlySet<int> _eager;
+    private readonly bool _takeEarly;
     private ChainState _origin;
 
     private ChainProof(RoomChain chain, IReadOnlySet<int> forbidden, bool takeEarly)
     {
         _chain = chain;
         _forbidden = forbidden;
-        _eager = takeEarly ? chain.Eager : new HashSet<int>();
+        _takeEarly = takeEarly;
         _origin = chain.Start;
         _taken = new bool[chain.Actions.Count];
         _opened = new bool[chain.Places.Count];
@@ -118,7 +118,7 @@ public sealed class ChainProof
 
             for (int a = 0; a < _chain.Actions.Count; a++)
             {
-                if (_eager.Contains(a) || _forbidden.Contains(a) || !_chain.CanTake(state, open, a))
+                if (Early(state, a) || _forbidden.Contains(a) || !_chain.CanTake(state, open, a))
                 {
                     continue;
                 }
@@ -153,9 +153,9 @@ public sealed class ChainProof
                 _opened[p] |= open[p];
             }
 
-            foreach (int a in _eager)
+            for (int a = 0; a < _chain.Actions.Count; a++)
             {
-                if (_forbidden.Contains(a) || !_chain.CanTake(state, open, a))
+                if (!Early(state, a) || _forbidden.Contains(a) || !_chain.CanTake(state, open, a))
                 {
                     continue;
                 }
@@ -174,6 +174,10 @@ public sealed class ChainProof
 
         return (state, taken);
     }
+
+    /// <summary>True when action <paramref name="a"/> is taken as soon as it is possible in <paramref name="state"/>.</summary>
+    private bool Early(ChainState state, int a) =>
+        _takeEarly && _chain.Conflicts[a] is { } others && others.All(b => _chain.Spent(state, b));
 
     private int Add(ChainState state, int parent, int action, List<int> eager)
     {
@@ -298,6 +302,14 @@ public sealed class ChainProof
             if (!_opened[p] && place.Kind != PlaceKind.Inner)
             {
                 yield return new ChainFault(place.Root, $"{place} is never reached in any play", []);
+            }
+        }
+
+        foreach (var (owner, what, all) in _chain.Milestones)
+        {
+            if (!_nodes.Any(n => all.All.All(n.State.Has)))
+            {
+                yield return new ChainFault(owner, $"'{what}' never happens in any play: {all} are never all set at once", []);
             }
         }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game.Chain;
@@ -21,8 +23,10 @@ public sealed class RoomChain
     private readonly Dictionary<GameObject, int> _placeIndex = [];
     private readonly Dictionary<int, int> _viewByNumber = [];
     private readonly (int Left, int Right)[] _arrows;
-    private readonly (int Place, Visibility Seen, int TargetPlace)[] _passages;
-    private readonly (int Place, Visibility Seen, int Zoom, int CloseUpPlace, ChainCondition SwitchOff)[] _entrances;
+    private readonly (int Place, Visibility Seen, int TargetPlace, Cover[] Covers)[] _passages;
+    private readonly (int Place, Visibility Seen, int Zoom, int CloseUpPlace, ChainCondition SwitchOff, Cover[] Covers)[] _entrances;
+    private readonly Cover[][] _actionCovers;
+    private readonly Dictionary<GameObject, List<ChainCondition>> _collidersOff;
     private readonly (int Place, int Item)[] _inners;
     private readonly Visibility[] _actionSeen;
     private readonly int[] _actionPlace;
@@ -100,8 +104,9 @@ public sealed class RoomChain
             }
         }
 
-        _passages = [.. built.Passages.Select(p => (PlaceIndex(p.Control), Visible(p.Control), _viewByNumber.GetValueOrDefault(p.Target, -1)))];
-        _entrances = [.. built.Entrances.Select(e => (PlaceIndex(e.Hotspot), Visible(e.Hotspot), e.Zoom, e.CloseUp is null ? -1 : _placeIndex[e.CloseUp], e.SwitchOff))];
+        _collidersOff = built.CollidersOff;
+        _passages = [.. built.Passages.Select(p => (PlaceIndex(p.Control), Visible(p.Control), _viewByNumber.GetValueOrDefault(p.Target, -1), CoversOf(p.Control)))];
+        _entrances = [.. built.Entrances.Select(e => (PlaceIndex(e.Hotspot), Visible(e.Hotspot), e.Zoom, e.CloseUp is null ? -1 : _placeIndex[e.CloseUp], e.SwitchOff, CoversOf(e.Hotspot)))];
         _inners = [.. built.Inners.Select(i => (built.Places.Values.FirstOrDefault(p => p.Kind == PlaceKind.Inner && p.Number == i.Number) is { } place ? _placeIndex[place.Root] : -1, i.Item))];
         foreach (var (_, item) in built.Inners)
         {
@@ -110,11 +115,15 @@ public sealed class RoomChain
 
         _actionSeen = new Visibility[actions.Count];
         _actionPlace = new int[actions.Count];
+        _actionCovers = new Cover[actions.Count][];
         for (int i = 0; i < actions.Count; i++)
         {
             actions[i].Place = PlaceOf(actions[i].Owner);
             _actionPlace[i] = PlaceIndex(actions[i].Owner);
             _actionSeen[i] = Visible(actions[i].Owner);
+
+            // A drop finds its target by overlap and a puzzle takes its own taps; every other action is a tap on its owner.
+            _actionCovers[i] = actions[i].Kind is ChainActionKind.Use or ChainActionKind.Solve ? [] : CoversOf(actions[i].Owner);
         }
 
         var shownAtStart = new ulong[Words(_shownObjects.Count)];
@@ -129,7 +138,9 @@ public sealed class RoomChain
 
         Start = new ChainState(new ulong[Words(5 * FlagsPerKind)], shownAtStart, [], over: false);
         _restores = built.Restorations;
-        Eager = new Independence(this).EagerActions();
+        Milestones = built.Milestones;
+        Conflicts = new Independence(this).Conflicts();
+        Eager = Enumerable.Range(0, actions.Count).Where(a => Conflicts[a] is []).ToHashSet();
     }
 
     /// <summary>The scene root the chain was built from.</summary>
@@ -149,6 +160,24 @@ public sealed class RoomChain
     /// can take them away, and they take nothing from anything else (see <see cref="Independence"/>).
     /// </summary>
     internal IReadOnlySet<int> Eager { get; }
+
+    /// <summary>For each action, those it is not independent of; null for an action that ends the game (see <see cref="Independence"/>).</summary>
+    internal int[]?[] Conflicts { get; }
+
+    /// <summary>
+    /// True when action <paramref name="action"/> can never be taken again from <paramref name="state"/>: a flag it needs
+    /// unset is set (flags are never cleared), or its close-up is solved (a solved close-up never opens again).
+    /// </summary>
+    internal bool Spent(ChainState state, int action)
+    {
+        var a = Actions[action];
+        if (a.Place is { Kind: PlaceKind.CloseUp } closeUp && state.Has(new Flag(FlagKind.Code, closeUp.Number)))
+        {
+            return true;
+        }
+
+        return a.Guards.Any(g => g is ChainGuard.FlagIs { Value: false } f && state.Has(f.Flag));
+    }
 
     /// <summary>
     /// The state of a saved game resumed: its flags and strip, and the looks each component restores from those flags.
@@ -176,6 +205,9 @@ public sealed class RoomChain
 
         return state.Done();
     }
+
+    /// <summary>What must happen in some play besides the actions (a board completed).</summary>
+    internal IReadOnlyList<(GameObject Owner, string What, ChainCondition All)> Milestones { get; }
 
     /// <summary>Every flag some action of the room can set.</summary>
     internal IReadOnlySet<Flag> Settable =>
@@ -273,17 +305,17 @@ public sealed class RoomChain
                 }
             }
 
-            foreach (var (place, seen, target) in _passages)
+            foreach (var (place, seen, target, covers) in _passages)
             {
-                if (target >= 0 && !open[target] && place >= 0 && open[place] && IsShown(state, seen))
+                if (target >= 0 && !open[target] && place >= 0 && open[place] && IsShown(state, seen) && !Covered(state, covers))
                 {
                     open[target] = changed = true;
                 }
             }
 
-            foreach (var (place, seen, zoom, closeUp, switchOff) in _entrances)
+            foreach (var (place, seen, zoom, closeUp, switchOff, covers) in _entrances)
             {
-                if (closeUp >= 0 && !open[closeUp] && place >= 0 && open[place] && IsShown(state, seen)
+                if (closeUp >= 0 && !open[closeUp] && place >= 0 && open[place] && IsShown(state, seen) && !Covered(state, covers)
                     && !state.Has(new Flag(FlagKind.Code, zoom)) && !Holds(state, switchOff))
                 {
                     open[closeUp] = changed = true;
@@ -325,7 +357,7 @@ public sealed class RoomChain
                 }
 
                 bool leads = Leads(_arrows[v].Left) || Leads(_arrows[v].Right)
-                    || _passages.Any(p => p.Place == v && p.TargetPlace >= 0 && back[p.TargetPlace] && IsShown(state, p.Seen));
+                    || _passages.Any(p => p.Place == v && p.TargetPlace >= 0 && back[p.TargetPlace] && IsShown(state, p.Seen) && !Covered(state, p.Covers));
                 if (leads)
                 {
                     back[v] = changed = true;
@@ -353,7 +385,7 @@ public sealed class RoomChain
         }
 
         int place = _actionPlace[action];
-        if (place < 0 || !open[place] || !IsShown(state, _actionSeen[action]))
+        if (place < 0 || !open[place] || !IsShown(state, _actionSeen[action]) || Covered(state, _actionCovers[action]))
         {
             return false;
         }
@@ -403,6 +435,11 @@ public sealed class RoomChain
             yield return "it is never shown: " + HiddenBy(_actionSeen[action]);
         }
 
+        if (_actionCovers[action].Length > 0 && !ever((s, open) => open[place] && IsShown(s, _actionSeen[action]) && !Covered(s, _actionCovers[action])))
+        {
+            yield return "it lies under " + string.Join(", ", _actionCovers[action].Select(c => c.Over.Path)) + " (drawn above it and as large, taking its taps), which never gives way";
+        }
+
         foreach (var guard in a.Guards)
         {
             if (!ever((s, open) => open[place] && Holds(s, guard, _places[place])))
@@ -432,6 +469,10 @@ public sealed class RoomChain
     internal IEnumerable<Visibility> NavigationVisibility =>
         _passages.Select(p => p.Seen).Concat(_entrances.Select(e => e.Seen));
 
+    /// <summary>What could come to lie over action <paramref name="action"/> or over a way to it, when shown.</summary>
+    internal IEnumerable<Visibility> CoverVisibility(int action) =>
+        _actionCovers[action].Concat(_passages.SelectMany(p => p.Covers)).Concat(_entrances.SelectMany(e => e.Covers)).Select(c => c.Seen);
+
     internal IEnumerable<ChainCondition> SwitchOffs(int zoom) => _entrances.Where(e => e.Zoom == zoom).Select(e => e.SwitchOff);
 
     internal static int FlagIndex(Flag flag) =>
@@ -459,7 +500,7 @@ public sealed class RoomChain
         {
             PlaceKind.View => "no arrow or passage that a player can reach leads to it",
             PlaceKind.CloseUp when !_entrances.Any(e => e.CloseUpPlace == place) => "no hotspot opens it",
-            PlaceKind.CloseUp => "its hotspot is never shown where a player can reach it while the close-up is unsolved and its end conditions do not hold",
+            PlaceKind.CloseUp => "its hotspot is never shown, uncovered, where a player can reach it while the close-up is unsolved and its end conditions do not hold",
             _ => "the item that opens it is never in the strip",
         };
     }
@@ -558,8 +599,74 @@ public sealed class RoomChain
         return new Visibility([.. bits], never);
     }
 
+    /// <summary>True when one of <paramref name="covers"/> is shown and still takes taps in <paramref name="state"/>.</summary>
+    private static bool Covered(ChainState state, Cover[] covers)
+    {
+        foreach (var cover in covers)
+        {
+            if (IsShown(state, cover.Seen) && !cover.Off.Any(off => Holds(state, off)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The colliders of the same place that the pointer's pick puts above <paramref name="target"/>'s collider (a higher
+    /// sorting order, or the same and later in the tree) and that cover all of it: while one of them is shown and takes
+    /// taps, no tap reaches the target.
+    /// </summary>
+    private Cover[] CoversOf(GameObject target)
+    {
+        var own = target.GetComponent<BoxCollider>();
+        var place = PlaceOf(target);
+        if (own is null || place is null || Box(own) is not { } inner)
+        {
+            return [];
+        }
+
+        int order = PointerSystem.SortingOrderOf(target);
+        var covers = new List<Cover>();
+        place.Root.Walk(o =>
+        {
+            if (o == target || o.GetComponent<BoxCollider>() is not { Enabled: true } collider || Box(collider) is not { } outer)
+            {
+                return;
+            }
+
+            int above = PointerSystem.SortingOrderOf(o);
+            bool over = above > order || (above == order && TreeOrder.Compare(o, target) > 0);
+            const float slack = 0.001f;
+            if (over && outer.Min.X <= inner.Min.X + slack && outer.Min.Y <= inner.Min.Y + slack && outer.Max.X >= inner.Max.X - slack && outer.Max.Y >= inner.Max.Y - slack)
+            {
+                covers.Add(new Cover(o, Visible(o), _collidersOff.TryGetValue(o, out var off) ? off : []));
+            }
+        });
+
+        return [.. covers];
+    }
+
+    /// <summary>The collider's rectangle in world units, when it is not turned (a turned one is left out of the covering test).</summary>
+    private static (Vector2 Min, Vector2 Max)? Box(BoxCollider collider)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        collider.GetWorldCorners(c);
+        const float flat = 0.0001f;
+        if (MathF.Abs(c[0].Y - c[1].Y) > flat || MathF.Abs(c[1].X - c[2].X) > flat)
+        {
+            return null;
+        }
+
+        return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+    }
+
     internal static bool IsShown(ChainState state, Visibility seen) => !seen.Never && seen.Bits.All(state.IsShown);
 
     /// <summary>The changing objects that must all be shown for something to be seen, or <see cref="Never"/> when a fixed one is hidden.</summary>
     internal sealed record Visibility(int[] Bits, bool Never);
+
+    /// <summary>A collider over something: its object, what must be shown for it to be there, and when it stops taking taps.</summary>
+    internal sealed record Cover(GameObject Over, Visibility Seen, IReadOnlyList<ChainCondition> Off);
 }

@@ -116,6 +116,10 @@ public sealed class RoomChainBuilder
 
     internal List<(ChainCondition When, IReadOnlyList<ChainEffect> Looks)> Restorations { get; } = [];
 
+    internal List<(GameObject Owner, string What, ChainCondition All)> Milestones { get; } = [];
+
+    internal Dictionary<GameObject, List<ChainCondition>> CollidersOff { get; } = [];
+
     /// <summary>A room view "Bg" + <paramref name="number"/> with its two arrows (0: none) and the clue flags its first visit sets.</summary>
     public void View(GameObject view, int number, int left, int right, IReadOnlyList<int> seenOnFirstVisit)
     {
@@ -208,6 +212,28 @@ public sealed class RoomChainBuilder
     {
         ArgumentNullException.ThrowIfNull(when);
         Restorations.Add((when, [.. looks.OfType<ChainEffect.SetShown>()]));
+    }
+
+    /// <summary>
+    /// The component switches <paramref name="obj"/>'s collider off once every flag of <paramref name="when"/> is set (a
+    /// solved hotspot, an open door, a filled board): from then on it no longer takes taps meant for what lies under it.
+    /// </summary>
+    public void ColliderOff(GameObject obj, ChainCondition when)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(when);
+        (CollidersOff.TryGetValue(obj, out var list) ? list : CollidersOff[obj] = []).Add(when);
+    }
+
+    /// <summary>
+    /// Something that must happen in some play although no single action stands for it (every place of a board filled):
+    /// it is reached when every flag of <paramref name="all"/> is set.
+    /// </summary>
+    public void Milestone(GameObject owner, string what, ChainCondition all)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(all);
+        Milestones.Add((owner, what, all));
     }
 
     /// <summary>The unsolved look ("panel") and the solved look ("object") of <paramref name="thing"/>, as it starts in a new game.</summary>
