@@ -54,7 +54,7 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
     };
 
     /// <summary>The sums rule of view 101: three counters each (by their index) and the total they must make.</summary>
-    internal static readonly (int A, int B, int C, int Sum)[] sums_rule =
+    public static readonly IReadOnlyList<(int A, int B, int C, int Sum)> sums_rule =
     [
         (1, 2, 3, 6),
         (4, 5, 6, 7),
@@ -252,7 +252,7 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
     }
 
     /// <summary>Whether <paramref name="values"/> meet every sum of the view-101 rule.</summary>
-    internal static bool sums_hold(int[] values) => sums_rule.All(s => values[s.A] + values[s.B] + values[s.C] == s.Sum);
+    public static bool sums_hold(int[] values) => sums_rule.All(s => values[s.A] + values[s.B] + values[s.C] == s.Sum);
 
     /// <summary>The angle a dial at <paramref name="angle"/> shows after one tap.</summary>
     internal static int next_angle(float angle, float step, int wrap)

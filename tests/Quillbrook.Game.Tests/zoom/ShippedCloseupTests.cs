@@ -13,9 +13,14 @@ public sealed class ShippedCloseupTests
     {
         { 1, "/Bg1/hotspots/zoom1" },
         { 1, "/Bg1/hotspots/zoom3" },
+        { 1, "/Bg1/hotspots/zoom0" },
         { 1, "/Bg1/hotspots/zoom26" },
         { 2, "/Bg2/hotspots/zoom22" },
         { 2, "/Bg2/hotspots/zoom19" },
+        { 2, "/Bg2/hotspots/zoom101" },
+        { 5, "/Bg5/hotspots/zoom2" },
+        { 5, "/Bg5/hotspots/zoom5" },
+        { 5, "/Bg5/hotspots/zoom20" },
         { 3, "/Bg3/hotspots/zoom23" },
         // The fireplace wall's puzzles; the chest (zoom24) opens only once its clasp (zoom7) is solved.
         { 3, "/Bg3/hotspots-puzzles/zoom6" },
