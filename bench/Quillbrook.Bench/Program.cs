@@ -19,6 +19,8 @@ internal static class Program
         new WindowBenchmarks.CaptureBenchmark(),
         new WindowBenchmarks.MemoryBenchmark(),
         new FrameBenchmark(),
+        new ClickBenchmark(),
+        new WindowBenchmarks.HitchBenchmark(),
         new PlaythroughBenchmark(),
     ];
 

@@ -39,65 +39,177 @@ internal static class WindowBenchmarks
         var loaded = GameSetup.Load(options.ContentFolder, GameSetup.DemoScene, log);
         var services = new DesktopServices(dataFolder, options.Platform, log);
         var host = new WindowHost(options, services, log);
-        host.SetRoot(loaded.Root ?? throw new InvalidOperationException("the demo scene did not load"), GameSetup.PicturesNamedBy(options.ContentFolder, GameSetup.DemoScene));
+        host.SetRoot(loaded.Root ?? throw new InvalidOperationException("the demo scene did not load"), lookAhead: null);
         return (host, services);
     }
 
-    /// <summary>Start-up to the first drawn frame, against a bare raylib program that opens the same window.</summary>
+    /// <summary>
+    /// Runs the desktop program (as its own build made it) with <paramref name="args"/>, optionally under <c>taskset</c>;
+    /// returns its log (standard error) and how long it ran. A run that fails throws.
+    /// </summary>
+    private static (string Log, double Ms) RunProgram(string? cpus, params string[] args)
+    {
+        var info = new ProcessStartInfo(cpus is null ? "dotnet" : "taskset") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (cpus is not null)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cpus);
+            info.ArgumentList.Add("dotnet");
+        }
+
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string log = process.StandardError.ReadToEnd();
+        output.Wait();
+        process.WaitForExit();
+        watch.Stop();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{string.Join(' ', args)} exited with {process.ExitCode}:\n{log}");
+        }
+
+        return (log, watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>The number after <paramref name="prefix"/> in the log's last line that has it.</summary>
+    private static double Figure(string log, string prefix)
+    {
+        int at = log.LastIndexOf(prefix, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            throw new InvalidOperationException($"the program's log has no '{prefix}'");
+        }
+
+        string rest = log[(at + prefix.Length)..].TrimStart();
+        int end = 0;
+        while (end < rest.Length && (char.IsAsciiDigit(rest[end]) || rest[end] == '.'))
+        {
+            end++;
+        }
+
+        return double.Parse(rest[..end], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string Met(bool met) => met ? "met" : "NOT met";
+
+    /// <summary>The room played through a script in the window, as a player starts it: its log.</summary>
+    private static string PlayRoom(string content, string script, params string[] extra)
+    {
+        string data = Directory.CreateTempSubdirectory("qb-bench").FullName;
+        try
+        {
+            return RunProgram(null, [DesktopProgram(), "--mute", "--content", content, "--data-dir", data, "--script", script, .. extra]).Log;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Start-up to the first drawn frame, against a bare raylib program that opens the same window, on all cores and on two.</summary>
     internal sealed class StartupBenchmark : IBenchmark
     {
         public string Name => "startup";
 
-        public string Description => "start-up to the first frame vs a bare Raylib-cs window (goal: ratio under 2.0)";
+        public string Description => "start-up to the first frame vs a bare Raylib-cs window, all cores and taskset -c 0,1 (goals: 1.5x and 2x; option: runs, default 10)";
 
         public int Run(string[] args)
         {
-            int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 5;
-            string data = Directory.CreateTempSubdirectory("qb-bench").FullName;
-            var bare = new List<double>();
-            var game = new List<double>();
-            var firstStart = new List<double>();
+            int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 10;
             string desktop = DesktopProgram();
-            for (int i = 0; i < runs; i++)
+            bool allMet = FirstFrameIsTheTitle(desktop);
+            foreach (var (cpus, goal) in new (string?, double)[] { (null, 1.5), ("0,1", 2.0) })
             {
-                bare.Add(Time(Beside("Quillbrook.BareWindow.dll")));
+                string data = Directory.CreateTempSubdirectory("qb-bench").FullName;
+                var bare = new List<double>();
+                var game = new List<double>();
+                var firstStart = new List<double>();
+                RunProgram(cpus, desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", data);
+                for (int i = 0; i < runs; i++)
+                {
+                    // Alternating runs; a start with the data folder of earlier runs (as a player starts the game), and a first
+                    // start in an empty data folder, which has no list of the pictures and text sizes shown first.
+                    bare.Add(RunProgram(cpus, Beside("Quillbrook.BareWindow.dll")).Ms);
+                    game.Add(RunProgram(cpus, desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", data).Ms);
+                    string fresh = Directory.CreateTempSubdirectory("qb-bench-first").FullName;
+                    firstStart.Add(RunProgram(cpus, desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", fresh).Ms);
+                    Directory.Delete(fresh, recursive: true);
+                }
 
-                // A start with the data folder of earlier runs (as a player starts the game), and a first start in an
-                // empty data folder, which has no list of the pictures and text sizes shown first to get ahead with.
-                game.Add(Time(desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", data));
-                string fresh = Directory.CreateTempSubdirectory("qb-bench-first").FullName;
-                firstStart.Add(Time(desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", fresh));
-                Directory.Delete(fresh, recursive: true);
+                Directory.Delete(data, recursive: true);
+                double ratio = Median(game) / Median(bare);
+                string where = cpus is null ? $"all {Environment.ProcessorCount} cores" : $"cores {cpus} (taskset)";
+                Console.WriteLine($"{where}: bare window median {Median(bare):0} ms; game to its first frame median {Median(game):0} ms; ratio {ratio:0.00} (goal at most {goal:0.0}): {Met(ratio <= goal)}; {runs} runs each");
+                Console.WriteLine($"{where}: first start in an empty data folder median {Median(firstStart):0} ms; ratio {Median(firstStart) / Median(bare):0.00}");
+                allMet &= ratio <= goal;
             }
 
-            double ratio = Median(game) / Median(bare);
-            Console.WriteLine($"bare window: median {Median(bare):0} ms; game to first frame: median {Median(game):0} ms; ratio {ratio:0.00} (goal < 2.0) over {runs} runs");
-            Console.WriteLine($"first start in an empty data folder: median {Median(firstStart):0} ms; ratio {Median(firstStart) / Median(bare):0.00}");
+            Console.WriteLine(allMet ? "goal met" : "goal NOT met");
             return 0;
         }
 
         /// <summary>Wall time of one run of <paramref name="dll"/>, process start included; throws when it fails.</summary>
-        internal static double Time(string dll, params string[] args)
+        internal static double Time(string dll, params string[] args) => RunProgram(null, [dll, .. args]).Ms;
+
+        /// <summary>
+        /// The first frame's picture against the title a second later: the first frame must already be the whole title
+        /// screen (every picture and text in place), not a part of it that the next frames complete.
+        /// </summary>
+        private static bool FirstFrameIsTheTitle(string desktop)
         {
-            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            info.ArgumentList.Add(dll);
-            foreach (string a in args)
+            string data = Directory.CreateTempSubdirectory("qb-bench").FullName;
+            string first = Path.Combine(data, "first.png");
+            string later = Path.Combine(data, "later.png");
+            RunProgram(null, desktop, "--frames", "1", "--mute", "--content", RepoContent, "--data-dir", Path.Combine(data, "fresh"), "--screenshot", first);
+            RunProgram(null, desktop, "--frames", "60", "--mute", "--content", RepoContent, "--data-dir", Path.Combine(data, "fresh"), "--screenshot", later);
+            using var a = SkiaSharp.SKBitmap.Decode(first);
+            using var b = SkiaSharp.SKBitmap.Decode(later);
+            long differing = 0;
+            long total = (long)a.Width * a.Height;
+            for (int y = 0; y < a.Height; y++)
             {
-                info.ArgumentList.Add(a);
+                for (int x = 0; x < a.Width; x++)
+                {
+                    var p = a.GetPixel(x, y);
+                    var q = b.GetPixel(x, y);
+                    if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 24)
+                    {
+                        differing++;
+                    }
+                }
             }
 
-            var watch = Stopwatch.StartNew();
-            using var process = Process.Start(info)!;
-            process.StandardError.ReadToEnd();
-            process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            watch.Stop();
-            if (process.ExitCode != 0)
-            {
-                throw new InvalidOperationException($"{dll} exited with {process.ExitCode}");
-            }
+            Directory.Delete(data, recursive: true);
+            double share = differing * 100.0 / total;
+            bool met = a.Width == b.Width && a.Height == b.Height && share < 2.0;
+            Console.WriteLine($"first frame against the title one second later: {share:0.00} % of the pixels differ (goal under 2 %, the flame and glow move): {Met(met)}");
+            return met;
+        }
+    }
 
-            return watch.Elapsed.TotalMilliseconds;
+    /// <summary>The longest frame and the 99th percentile while the room's item chain is played in the window.</summary>
+    internal sealed class HitchBenchmark : IBenchmark
+    {
+        private const double GoalMs = 2 * 1000.0 / 60.0;
+
+        public string Name => "hitch";
+
+        public string Description => "longest frame and 99th percentile after the first, over the items script (goal: none over 33 ms)";
+
+        public int Run(string[] args)
+        {
+            string log = PlayRoom(RepoContent, Path.Combine(RepoContent, "scripts", "items.yaml"));
+            double frames = Figure(log, "frames:");
+            double longest = Figure(log, "after the first; longest");
+            double p99 = Figure(log, "99th percentile");
+            Console.WriteLine($"items script in the window: {frames:0} frames after the first; longest {longest:0.0} ms, 99th percentile {p99:0.0} ms (goal: no frame over {GoalMs:0.0} ms): {Met(longest <= GoalMs)}");
+            return 0;
         }
     }
 
@@ -150,23 +262,38 @@ internal static class WindowBenchmarks
         }
     }
 
-    /// <summary>Peak resident memory with the demo scene running in the window.</summary>
+    /// <summary>
+    /// Peak resident memory while the room's item chain is played in the window, and the same with the room's close-ups
+    /// doubled: a copy of the content in which every close-up and its hotspot has a twin with pictures of its own.
+    /// </summary>
     internal sealed class MemoryBenchmark : IBenchmark
     {
+        private const double GoalMb = 250;
+        private const double GrowthGoal = 1.10;
+
         public string Name => "memory";
 
-        public string Description => "peak resident memory with the demo scene (goal: under 250 MB)";
+        public string Description => "peak resident memory over the items script, and with the close-ups doubled (goals: under 250 MB, doubled within 10 %)";
 
         public int Run(string[] args)
         {
-            var (host, services) = OpenDemo(Directory.CreateTempSubdirectory("qb-bench").FullName);
-            using (services)
-            using (host)
+            string script = Path.Combine(RepoContent, "scripts", "items.yaml");
+            string room = PlayRoom(RepoContent, script);
+            double peak = Figure(room, "memory: peak resident");
+            Console.WriteLine($"items script, the room: peak resident {peak:0.0} MB (goal under {GoalMb:0} MB): {Met(peak < GoalMb)}");
+            Console.WriteLine("  " + room.Split('\n').Last(l => l.Contains("memory: peak resident", StringComparison.Ordinal)).Trim());
+
+            string doubled = DoubledCloseUps.Make(RepoContent);
+            try
             {
-                host.Run(600);
-                string? peak = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
-                long kb = peak is null ? 0 : long.Parse(peak["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-                Console.WriteLine($"peak resident memory after {host.FramesDrawn} frames of the demo: {kb / 1024.0:0.0} MB (goal < 250 MB)");
+                string twice = PlayRoom(doubled, script);
+                double peakTwice = Figure(twice, "memory: peak resident");
+                Console.WriteLine($"items script, the close-ups doubled: peak resident {peakTwice:0.0} MB, {((peakTwice / peak) - 1) * 100:+0.0;-0.0} % (goal at most +{(GrowthGoal - 1) * 100:0} %): {Met(peakTwice <= peak * GrowthGoal)}");
+                Console.WriteLine("  " + twice.Split('\n').Last(l => l.Contains("memory: peak resident", StringComparison.Ordinal)).Trim());
+            }
+            finally
+            {
+                Directory.Delete(doubled, recursive: true);
             }
 
             return 0;

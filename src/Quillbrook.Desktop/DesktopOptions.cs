@@ -53,6 +53,15 @@ internal sealed record DesktopOptions
     /// <summary>Turn the testing overlay on.</summary>
     public bool Testing { get; init; }
 
+    /// <summary>The most memory the pictures' textures (and the pixels being made for them) may take, in MiB.</summary>
+    public int PictureBudgetMb { get; init; } = DefaultPictureBudgetMb;
+
+    /// <summary>The picture budget unless <c>--picture-budget</c> says otherwise.</summary>
+    public const int DefaultPictureBudgetMb = 64;
+
+    /// <summary>Read the mouse button once a frame instead of taking its every event (benchmarks compare the two).</summary>
+    public bool PollButton { get; init; }
+
     /// <summary>The root the web documents are fetched below instead of their configured addresses (an http or https address).</summary>
     public Uri? WebRoot { get; init; }
 
@@ -102,6 +111,7 @@ internal sealed class DesktopCommandLine
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene file to start, relative to the content folder", HelpName = "FILE" };
     private readonly Option<bool> _check = new("--check") { Description = "Validate the content and print a report; non-zero exit on errors" };
     private readonly Option<bool> _testing = new("--testing") { Description = "Turn the testing overlay on" };
+    private readonly Option<int> _pictureBudget = new("--picture-budget") { Description = "Most memory the pictures may take, in MiB (at least 16)", HelpName = "MB", CustomParser = ParseBudget, DefaultValueFactory = _ => DesktopOptions.DefaultPictureBudgetMb };
     private readonly Option<Uri?> _webRoot = new("--web-root") { Description = "Fetch the web documents (ad controller, more games) below this http or https address instead of their configured addresses", HelpName = "URL", CustomParser = ParseWebRoot };
     private readonly Option<string?> _site = new("--site") { Description = "The domain the simulated hosting page reports (web path; default: the publisher portal's)", HelpName = "DOMAIN" };
     private readonly Option<string[]> _simulate = new("--simulate") { Description = "A setting of the simulated services, KEY=VALUE (repeatable): " + string.Join(", ", Game.Platform.SimulatedSettings.Keys.Select(k => k.Key + " (" + k.Value + ")")), HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
@@ -115,7 +125,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("Quillbrook, a point-and-click escape room")
         {
-            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _webRoot, _site, _simulate, _simulateFile, _walkthrough,
+            _dataDir, _platform, _window, _fullscreen, _mute, _frames, _screenshot, _script, _headless, _content, _scene, _check, _testing, _webRoot, _site, _simulate, _simulateFile, _walkthrough, _pictureBudget,
         };
     }
 
@@ -160,6 +170,7 @@ internal sealed class DesktopCommandLine
             Scene = result.GetValue(_scene),
             Check = result.GetValue(_check),
             Testing = result.GetValue(_testing),
+            PictureBudgetMb = result.GetValue(_pictureBudget),
             WebRoot = result.GetValue(_webRoot),
             Site = result.GetValue(_site),
             Simulate = result.GetValue(_simulate) ?? [],
@@ -182,6 +193,18 @@ internal sealed class DesktopCommandLine
 
         result.AddError($"--frames expects a whole number of at least 1, not '{text}'");
         return null;
+    }
+
+    private static int ParseBudget(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 16 and <= 65536)
+        {
+            return n;
+        }
+
+        result.AddError($"--picture-budget expects a whole number of MiB from 16 to 65536, not '{text}'");
+        return DesktopOptions.DefaultPictureBudgetMb;
     }
 
     private static Uri? ParseWebRoot(ArgumentResult result)

@@ -9,6 +9,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        MallocTuning.Apply();
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
         return commandLine.Root.Parse(args).Invoke();
@@ -70,7 +71,6 @@ internal static class Program
     {
         options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
-        Rendering.SvgRasterizer.BeginWarmUp();
         string scene = GameSetup.ChooseScene(options.ContentFolder, options.Scene);
         using var services = new DesktopServices(dataFolder, options.Platform, log);
         var platform = DesktopPlatform.Create(options, services, services, log, settings);
@@ -78,8 +78,7 @@ internal static class Program
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform);
-            IReadOnlyList<string> ahead = result.Succeeded ? GameSetup.PicturesNamedBy(options.ContentFolder, scene) : [];
-            return (Result: result, Ahead: ahead, Ms: watch.Elapsed.TotalMilliseconds);
+            return (Result: result, Ms: watch.Elapsed.TotalMilliseconds);
         });
 
         WindowHost window;
@@ -94,7 +93,7 @@ internal static class Program
         }
 
         using var host = window;
-        var (loaded, picturesAhead, sceneMs) = loading.GetAwaiter().GetResult();
+        var (loaded, sceneMs) = loading.GetAwaiter().GetResult();
         GameSetup.Report(loaded, log);
         if (!loaded.Succeeded || loaded.Root is null)
         {
@@ -103,7 +102,7 @@ internal static class Program
         }
 
         log.Line($"start-up: scene {sceneMs:0} ms, beside the window");
-        host.SetRoot(loaded.Root, picturesAhead);
+        host.SetRoot(loaded.Root, new Game.RoomLookAhead());
         var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
         host.BetweenFrames = restart.RunIfRequested;
         int status = 0;

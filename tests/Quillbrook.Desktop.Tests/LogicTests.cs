@@ -24,6 +24,7 @@ public class CommandLineTests
         Assert.False(o.Headless || o.Check || o.Mute || o.Fullscreen || o.Testing);
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
+        Assert.Equal(64, o.PictureBudgetMb);
         Assert.EndsWith("content", o.ContentFolder, StringComparison.Ordinal);
     }
 
@@ -31,7 +32,7 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var o = Parse("--data-dir", "/tmp/d", "--platform", "web", "--window", "1000x800", "--fullscreen", "--mute", "--frames", "120",
-            "--screenshot", "shot.png", "--script", "s.yaml", "--headless", "--content", "/c", "--check", "--testing", "--scene", "demo/demo.yaml", "--walkthrough");
+            "--screenshot", "shot.png", "--script", "s.yaml", "--headless", "--content", "/c", "--check", "--testing", "--scene", "demo/demo.yaml", "--walkthrough", "--picture-budget", "200");
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(RuntimePlatform.WebGL, o.Platform);
         Assert.Equal((1000, 800), (o.WindowWidth, o.WindowHeight));
@@ -41,6 +42,7 @@ public class CommandLineTests
         Assert.Equal("s.yaml", o.Script);
         Assert.Equal("/c", o.ContentFolder);
         Assert.Equal("demo/demo.yaml", o.Scene);
+        Assert.Equal(200, o.PictureBudgetMb);
         Assert.Equal(RuntimePlatform.Android, Parse("--platform", "android").Platform);
     }
 
@@ -52,6 +54,8 @@ public class CommandLineTests
     [InlineData("--platform", "ios")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
+    [InlineData("--picture-budget", "15")]
+    [InlineData("--picture-budget", "lots")]
     [InlineData("--no-such-option")]
     public void Bad_arguments_are_reported(params string[] args)
     {

@@ -91,3 +91,20 @@ public class SvgRasterizerTests
         }
     }
 }
+
+public class UnpremultiplyTests
+{
+    [Theory]
+    // premultiplied r, g, b, a -> straight r, g, b (alpha is kept)
+    [InlineData(0, 0, 0, 0, 0, 0, 0)] // clear stays clear
+    [InlineData(10, 20, 30, 255, 10, 20, 30)] // opaque is already straight
+    [InlineData(64, 32, 0, 128, 128, 64, 0)]
+    [InlineData(1, 0, 1, 3, 85, 0, 85)]
+    [InlineData(200, 200, 200, 100, 255, 255, 255)] // beyond its alpha (not premultiplied): capped, not wrapped
+    public void Premultiplied_pixels_become_straight_ones(byte r, byte g, byte b, byte a, byte sr, byte sg, byte sb)
+    {
+        byte[] pixel = [r, g, b, a, r, g, b, a];
+        SvgRasterizer.Unpremultiply(pixel);
+        Assert.Equal([sr, sg, sb, a, sr, sg, sb, a], pixel);
+    }
+}

@@ -18,7 +18,8 @@ namespace Quillbrook.Desktop.Hosting;
 /// </remarks>
 internal sealed class WindowHost : IScriptDriver, IDisposable
 {
-    private const int PrefetchPerFrame = 16;
+    /// <summary>Frames between two looks at what is one step away (a tap takes longer than this to change the screen).</summary>
+    private const int LookAheadEvery = 6;
 
     private readonly DesktopOptions _options;
     private readonly Log _log;
@@ -34,13 +35,16 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private bool _scriptButton;
     private bool _cursorHidden;
     private bool _firstFrameDrawn;
-    private readonly List<string> _prefetch = [];
-    private int _prefetchNext;
+    private ILookAhead? _lookAhead;
+    private readonly List<GameObject> _aheadObjects = [];
+    private readonly List<Engine.Assets.Picture> _aheadPictures = [];
+    private readonly FrameTimes _frameTimes = new();
     private readonly StartupHint.Contents _hint;
     private IReadOnlyList<string> _firstPictures = [];
     private readonly double _windowMs;
     private readonly double _audioMs;
     private readonly Action _drawCursor;
+    private readonly Action<bool, Vector2> _pushButton;
     private CursorState? _cursor;
     private float _cursorScale = 1f;
     private bool _customCursor;
@@ -62,13 +66,14 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _log = log;
         _drawCursor = DrawCursorOverlay;
         _services = services;
-        // The SVG code loads while the scene loads and the window opens, so the first frame's pictures do not pay for it;
-        // the pictures the last run showed first are rasterised meanwhile, at the scale the asked window size gives.
-        SvgRasterizer.BeginWarmUp();
+        // The pictures the last run showed first come from the pixels it kept, or are rasterised while the scene loads and
+        // the window opens, at the scale the asked window size gives; only then is the SVG code loaded ahead (warmed up).
         World = new World(services, log: log);
+        _pushButton = World.Input.PushButton;
         World.Assets.ContentRoot = options.ContentFolder;
         World.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
-        _textures = new TextureCache(options.ContentFolder, log);
+        var kept = new FirstFramePixels(services.DataFolder, options.ContentFolder);
+        _textures = new TextureCache(options.ContentFolder, log, (long)options.PictureBudgetMb << 20) { Kept = kept };
         _hint = StartupHint.Read(services.DataFolder, options.ContentFolder);
         _fonts = new FontCache(log);
         foreach (var (family, size) in _hint.Fonts)
@@ -76,14 +81,23 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             _fonts.Preload(family, size);
         }
 
+        // Pictures the last start kept the pixels of are read at the first frame; only the others are rasterised meanwhile.
         foreach (string path in _hint.Pictures)
         {
-            if (World.Assets.GetPicture(path) is { } picture)
+            if (!kept.Has(path, (w, h) => RasterRule.PixelSize(w, h, World.Camera.Scale)) && World.Assets.GetPicture(path) is { } picture)
             {
+                SvgRasterizer.BeginWarmUp();
                 _textures.Prefetch(picture, World.Camera.Scale);
             }
         }
 
+        if (_hint.Pictures.Count == 0)
+        {
+            SvgRasterizer.BeginWarmUp();
+        }
+
+        // The windowing layer's symbols are read from raylib's library file while the window opens.
+        var hookSymbols = options.PollButton ? null : Task.Run(ButtonHook.ReadSymbols);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib would stop the loop inside the frame while the window is minimised; the game runs on instead (the world
         // steps, sound and scripts go on) and only the drawing pauses (see SkipDrawing).
@@ -92,6 +106,20 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         if (!Raylib.IsWindowReady())
         {
             throw new NoWindowException("the display did not give one (see the messages above)");
+        }
+
+        if (hookSymbols is not null)
+        {
+            ButtonHook.Symbols = hookSymbols;
+        }
+
+        if (options.PollButton)
+        {
+            _log.Line("input: the mouse button is read once a frame");
+        }
+        else if (!ButtonHook.Install(out string? noHook))
+        {
+            _log.Warning($"input: the mouse button is read once a frame, so a click shorter than a frame may be missed (its events could not be hooked: {noHook})");
         }
 
         Raylib.SetWindowMinSize(DesktopOptions.MinWindow.Width, DesktopOptions.MinWindow.Height);
@@ -135,14 +163,17 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <summary>The texture cache (for benchmarks and diagnostics).</summary>
     public TextureCache Textures => _textures;
 
+    /// <summary>The lengths of the frames after the first.</summary>
+    public FrameTimes FrameTimes => _frameTimes;
+
     /// <summary>Runs at the start of every frame, before input; the host's between-frames work (a restart of the game).</summary>
     public Action? BetweenFrames { get; set; }
 
-    /// <summary>Makes <paramref name="root"/> the scene and remembers which pictures to rasterise ahead of need.</summary>
-    public void SetRoot(GameObject root, IEnumerable<string> picturesAhead)
+    /// <summary>Makes <paramref name="root"/> the scene; <paramref name="lookAhead"/> names what to prepare before it is shown.</summary>
+    public void SetRoot(GameObject root, ILookAhead? lookAhead)
     {
         World.SetRoot(root);
-        _prefetch.AddRange(picturesAhead);
+        _lookAhead = lookAhead;
     }
 
     /// <summary>Plays until the window closes, the game quits, or <paramref name="frames"/> frames have run.</summary>
@@ -215,8 +246,14 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
         if (_scripted)
         {
+            ButtonHook.Clear();
             World.Input.SetPointer(World.Camera.WorldToScreen(_scriptPointer));
             World.Input.SetButton(_scriptButton);
+        }
+        else if (ButtonHook.Installed)
+        {
+            ButtonHook.Drain(_pushButton);
+            World.Input.SetPointer(Raylib.GetMousePosition());
         }
         else
         {
@@ -224,8 +261,13 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             World.Input.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
+        if (_firstFrameDrawn)
+        {
+            _frameTimes.Mark();
+        }
+
         _services.DeliverCompleted();
-        _textures.UploadFinished();
+        _textures.BeginFrame();
         float dt = FramesRun == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
         World.Step(dt);
         _audio.Apply(World.Audio);
@@ -246,27 +288,30 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         float scale = World.Camera.Scale;
         if (!_firstFrameDrawn)
         {
-            // The first frame waits only for the pictures it shows; the rest follow on background threads once it is
-            // on screen (see QueuePrefetch).
+            // The first frame waits only for the pictures it shows, from the pixels the last start kept where they are still
+            // good; what is one step away follows in the background once it is on screen (see LookAhead).
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            SvgRasterizer.FinishWarmUp();
             _textures.FinishPending(TimeSpan.FromSeconds(2));
             var first = PicturesIn(list);
-            _textures.RasteriseNow(first, scale);
+            int drawn = _textures.RasteriseNow(first, scale);
             _firstPictures = [.. first.Select(p => p.Path).Distinct()];
 
             double sinceStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms, first frame {sinceStart:0} ms after the program started");
+            _log.Line($"start-up: window {_windowMs:0} ms, audio {_audioMs:0} ms, first pictures {watch.Elapsed.TotalMilliseconds:0} ms ({drawn} of {_firstPictures.Count} rasterised), first frame {sinceStart:0} ms after the program started");
             _firstFrameDrawn = true;
         }
-        else
+        else if (FramesDrawn % LookAheadEvery == 1)
         {
-            QueuePrefetch(scale);
+            LookAhead(scale);
         }
 
         _capture.BeginFrame(width, height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Draw(list, World.Camera);
+        if (_options.Testing)
+        {
+            DrawPictureCounts(height);
+        }
 
         // A requested capture is taken where the scene ends; the cursor is drawn over the window afterwards, so a frozen
         // picture of the room never shows it.
@@ -274,6 +319,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _cursor = list.Cursor;
         _cursorScale = scale;
         _capture.Present(_drawCursor);
+        _textures.EndFrame();
         SetSystemCursor(!_customCursor);
         if (FramesDrawn == 0 && !StartupHint.Write(_services.DataFolder, new StartupHint.Contents(_firstPictures, [.. _fonts.Loaded]), _hint))
         {
@@ -355,6 +401,18 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        const double Mb = 1024.0 * 1024.0;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (_frameTimes.Count > 0)
+        {
+            _log.Line(string.Create(c, $"frames: {_frameTimes.Count} after the first; longest {_frameTimes.LongestMs:0.0} ms, 99th percentile {_frameTimes.Percentile(0.99):0.0} ms"));
+        }
+
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+        {
+            _log.Line(string.Create(c, $"memory: peak resident {self.PeakWorkingSet64 / Mb:0.0} MB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / Mb:0.0} MB committed); pictures: at most {_textures.PeakBytes / Mb:0.0} MB of the {_textures.BudgetBytes / Mb:0} MB budget, {_textures.TextureCount} textures held at the end, {_textures.ReleasedCount} released on the way"));
+        }
+
         _audio.Dispose();
         _capture.Dispose();
         _textures.Dispose();
@@ -362,20 +420,34 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>
-    /// Starts background rasterisation of the next few pictures the scene names. Finding a picture reads its size from
-    /// its file, so they are taken a handful per frame after the first, and no frame pays for all of them.
-    /// </summary>
-    private void QueuePrefetch(float scale)
+    /// <summary>Names the pictures of what is one step away to the texture cache, which prepares them while its budget has room.</summary>
+    private void LookAhead(float scale)
     {
-        int end = Math.Min(_prefetch.Count, _prefetchNext + PrefetchPerFrame);
-        for (; _prefetchNext < end; _prefetchNext++)
+        if (_lookAhead is null)
         {
-            if (World.Assets.GetPicture(_prefetch[_prefetchNext]) is { } picture)
-            {
-                _textures.Prefetch(picture, scale);
-            }
+            return;
         }
+
+        _aheadObjects.Clear();
+        _lookAhead.Collect(World, _aheadObjects);
+        _aheadPictures.Clear();
+        foreach (var o in _aheadObjects)
+        {
+            ScenePictures.Collect(o, _aheadPictures);
+        }
+
+        _textures.SetAhead(_aheadPictures, scale);
+    }
+
+    /// <summary>The testing overlay's line about pictures: textures held, their bytes and the budget.</summary>
+    private void DrawPictureCounts(int height)
+    {
+        const double Mb = 1024.0 * 1024.0;
+        string text = string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"pictures: {_textures.TextureCount} textures, {_textures.TextureBytes / Mb:0.0} MB (+{_textures.PixelBytes / Mb:0.0} MB being drawn) of {_textures.BudgetBytes / Mb:0} MB");
+        var (font, _, _) = _fonts.Get(null, 16);
+        Raylib.DrawTextEx(font, text, new Vector2(8, height - 48), 16, 0, Raylib_cs.Color.RayWhite);
     }
 
     private static IEnumerable<Engine.Assets.Picture> PicturesIn(DrawList list)

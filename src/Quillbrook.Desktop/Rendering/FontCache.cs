@@ -98,6 +98,7 @@ internal sealed class FontCache : IDisposable
             else
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                DropGlyphImages(font);
             }
 
             _fonts[(file, size)] = font;
@@ -196,6 +197,23 @@ internal sealed class FontCache : IDisposable
         };
         Raylib.UnloadImage(p.Atlas);
         return font;
+    }
+
+    /// <summary>
+    /// Frees the glyph bitmaps raylib keeps beside a loaded font: text is drawn from the atlas texture alone, and at the
+    /// large sizes they come to megabytes per font. Raylib's own unloading skips them once they are gone.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.Image.Data is not null)
+            {
+                Raylib.UnloadImage(glyph.Image);
+                glyph.Image = default;
+            }
+        }
     }
 
     private static unsafe void Free(Prepared p)

@@ -48,26 +48,47 @@ internal static class SvgRasterizer
     public static byte[]? Rasterise(string file, float widthPx, float heightPx, int width, int height, out string? problem, int bands = 0)
     {
         problem = SvgScreen.SizeProblem(widthPx, heightPx);
+        if (problem is not null)
+        {
+            return null;
+        }
+
+        byte[] pixels = new byte[width * height * 4];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                return RasteriseInto(file, widthPx, heightPx, width, height, (nint)p, out problem, bands) ? pixels : null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="Rasterise"/>, into <paramref name="pixels"/>: <paramref name="width"/> x <paramref name="height"/> x 4
+    /// bytes the caller owns (memory outside the managed heap, so it can be handed back the moment it was uploaded).
+    /// </summary>
+    public static bool RasteriseInto(string file, float widthPx, float heightPx, int width, int height, nint pixels, out string? problem, int bands = 0)
+    {
+        problem = SvgScreen.SizeProblem(widthPx, heightPx);
         byte[]? bytes = problem is null ? SvgScreen.Read(file, out problem) : null;
         if (bytes is null)
         {
-            return null;
+            return false;
         }
 
         try
         {
             using var svg = new SKSvg();
             using var stream = new MemoryStream(bytes, writable: false);
-            var picture = svg.Load(stream);
+            using var picture = svg.Load(stream);
             if (picture is null)
             {
                 problem = "is not an SVG picture that can be drawn";
-                return null;
+                return false;
             }
 
             float sw = widthPx > 0 ? width / widthPx : 1f;
             float sh = heightPx > 0 ? height / heightPx : 1f;
-            byte[] pixels = new byte[width * height * 4];
             bands = bands > 0 ? Math.Min(bands, height) : BandCount(width, height);
             if (bands == 1)
             {
@@ -87,17 +108,12 @@ internal static class SvgRasterizer
                 problem = problems.FirstOrDefault(p => p is not null);
             }
 
-            if (problem is not null)
-            {
-                return null;
-            }
-
-            return pixels;
+            return problem is null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or FormatException or InvalidOperationException or ArgumentException or NullReferenceException or AggregateException)
         {
             problem = "cannot be drawn: " + e.Message;
-            return null;
+            return false;
         }
     }
 
@@ -140,30 +156,51 @@ internal static class SvgRasterizer
     }
 
     /// <summary>Draws rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> of the picture into <paramref name="pixels"/> as straight RGBA8; returns a problem or null.</summary>
-    private static string? DrawBand(SKPicture picture, float sw, float sh, int width, int top, int rows, byte[] pixels)
+    private static string? DrawBand(SKPicture picture, float sw, float sh, int width, int top, int rows, nint pixels)
     {
+        // Skia draws straight into the caller's rows (premultiplied, as it must), which are then unpremultiplied in place:
+        // no second bitmap of the picture's size is made.
         var premul = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(premul);
-        if (surface is null)
+        nint band = pixels + ((nint)top * premul.RowBytes);
+        using (var surface = SKSurface.Create(premul, band, premul.RowBytes))
         {
-            return $"could not make a {width} x {rows} bitmap";
+            if (surface is null)
+            {
+                return $"could not make a {width} x {rows} bitmap";
+            }
+
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(0, -top);
+            canvas.Scale(sw, sh);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
         }
 
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        canvas.Translate(0, -top);
-        canvas.Scale(sw, sh);
-        canvas.DrawPicture(picture);
-        canvas.Flush();
-
-        // Raylib blends with straight alpha, so the pixels are read back unpremultiplied.
-        var straight = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // Raylib blends with straight alpha.
         unsafe
         {
-            fixed (byte* p = &pixels[top * straight.RowBytes])
+            Unpremultiply(new Span<byte>((void*)band, premul.BytesSize));
+        }
+
+        return null;
+    }
+
+    /// <summary>Turns premultiplied RGBA8 pixels into straight ones, rounding to the nearest value.</summary>
+    internal static void Unpremultiply(Span<byte> rgba)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 0 or 255)
             {
-                return surface.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0) ? null : "could not be read back after drawing";
+                continue;
             }
+
+            int half = a / 2;
+            rgba[i] = (byte)Math.Min(255, ((rgba[i] * 255) + half) / a);
+            rgba[i + 1] = (byte)Math.Min(255, ((rgba[i + 1] * 255) + half) / a);
+            rgba[i + 2] = (byte)Math.Min(255, ((rgba[i + 2] * 255) + half) / a);
         }
     }
 }

@@ -149,28 +149,20 @@ public sealed class PointerSystem
     internal void Update()
     {
         var input = _world.Input;
-        var hovered = Pick(input.PointerWorld)?.GameObject;
-
-        if (input.ButtonPressedThisFrame)
+        var events = input.ButtonEvents;
+        if (events.Count == 0)
         {
-            PressedObject = hovered;
-            Send(hovered, static c => c.OnPointerDown(), "OnPointerDown");
-        }
-        else if (input.ButtonReleasedThisFrame)
-        {
-            var pressed = PressedObject;
-            PressedObject = null;
-            Send(pressed, static c => c.OnPointerUp(), "OnPointerUp");
-            if (pressed is not null && pressed == hovered)
+            if (input.ButtonHeld && PressedObject is not null)
             {
-                Send(pressed, static c => c.OnPointerClick(), "OnPointerClick");
+                Send(PressedObject, static c => c.OnDrag(), "OnDrag");
             }
         }
-        else if (input.ButtonHeld && PressedObject is not null)
+        else
         {
-            Send(PressedObject, static c => c.OnDrag(), "OnDrag");
+            HandleButtonEvents(input, events);
         }
 
+        var hovered = Pick(input.PointerWorld)?.GameObject;
         if (hovered != HoveredObject)
         {
             var previous = HoveredObject;
@@ -178,6 +170,42 @@ public sealed class PointerSystem
             Send(previous, static c => c.OnPointerExit(), "OnPointerExit");
             Send(hovered, static c => c.OnPointerEnter(), "OnPointerEnter");
         }
+    }
+
+    /// <summary>
+    /// Sends the frame's presses and releases in order, each picked where it happened. A release in the same frame as its
+    /// press is taken where the press was: a press and release inside one frame is a tap, however far the pointer moved
+    /// between them, and no drag is sent for it.
+    /// </summary>
+    private void HandleButtonEvents(Input.InputState input, IReadOnlyList<Input.ButtonEvent> events)
+    {
+        Input.ButtonEvent? pressThisFrame = null;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Down)
+            {
+                pressThisFrame = e;
+                input.HandleAt(e);
+                var hit = Pick(e.World)?.GameObject;
+                PressedObject = hit;
+                Send(hit, static c => c.OnPointerDown(), "OnPointerDown");
+                continue;
+            }
+
+            var at = pressThisFrame ?? e;
+            pressThisFrame = null;
+            input.HandleAt(at);
+            var pressed = PressedObject;
+            PressedObject = null;
+            Send(pressed, static c => c.OnPointerUp(), "OnPointerUp");
+            if (pressed is not null && pressed == Pick(at.World)?.GameObject)
+            {
+                Send(pressed, static c => c.OnPointerClick(), "OnPointerClick");
+            }
+        }
+
+        input.HandleAtFramePointer();
     }
 
     internal void Forget(GameObject o)

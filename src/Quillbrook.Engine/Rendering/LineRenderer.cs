@@ -11,7 +11,7 @@ namespace Quillbrook.Engine.Rendering;
 /// moved by <see cref="TextureOffset"/>; animating frames means setting <see cref="Picture"/> or <see cref="PicturePath"/>
 /// each frame.
 /// </remarks>
-public sealed class LineRenderer : Component, IDrawSource, ISortingOrderSource
+public sealed class LineRenderer : Component, IShowsPicture, IDrawSource, ISortingOrderSource
 {
     private PictureBinding _picture;
 

@@ -12,7 +12,7 @@ namespace Quillbrook.Engine.Rendering;
 /// in the object's space, so moving the object after <see cref="Play"/> (to put an effect at a node) takes them along.
 /// The simulation only advances while the object is active.
 /// </remarks>
-public sealed class ParticleSystem : Component, IDrawSource, ISortingOrderSource
+public sealed class ParticleSystem : Component, IShowsPicture, IDrawSource, ISortingOrderSource
 {
     private const float Gravity = 9.81f;
     private PictureBinding _picture;

@@ -10,7 +10,7 @@ namespace Quillbrook.Engine.Rendering;
 /// raised to X with its back at X - 1 acts on exactly the sprites at order X. The area is the mask picture's rectangle
 /// (or <see cref="Size"/>), taken to world space as an axis-aligned rectangle.
 /// </remarks>
-public sealed class SpriteMask : Component
+public sealed class SpriteMask : Component, IShowsPicture
 {
     private PictureBinding _picture;
 

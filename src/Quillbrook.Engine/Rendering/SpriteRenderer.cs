@@ -12,7 +12,7 @@ namespace Quillbrook.Engine.Rendering;
 /// overrides it. A renderer with no picture but a size draws a plain rectangle of its colour. Disabling the component
 /// hides the sprite.
 /// </remarks>
-public sealed class SpriteRenderer : Component, IDrawSource, ISortingOrderSource, IFadable
+public sealed class SpriteRenderer : Component, IShowsPicture, IDrawSource, ISortingOrderSource, IFadable
 {
     private PictureBinding _picture;
 

@@ -156,7 +156,6 @@ public sealed class World
         // Objects shown during this frame (by a tap, a delayed call, a tween callback) are set up before the host draws
         // them, so nothing is ever drawn in its scene default for one frame before its components prepare it.
         Lifecycle.RunStartPhase();
-        Input.EndFrame();
     }
 
     /// <summary>Notes that the tree's shape, active states or components changed, so the frame list is gathered again.</summary>

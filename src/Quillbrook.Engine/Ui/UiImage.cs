@@ -9,7 +9,7 @@ namespace Quillbrook.Engine.Ui;
 
 /// <summary>A UI picture in a rectangle that can be drawn partly, by a fill amount (the find-the-difference rings).</summary>
 /// <remarks>A zero <see cref="Size"/> uses the picture's size in units, as a sprite would.</remarks>
-public sealed class UiImage : Component, IDrawSource, ISortingOrderSource, IFadable, IFillable
+public sealed class UiImage : Component, IShowsPicture, IDrawSource, ISortingOrderSource, IFadable, IFillable
 {
     private PictureBinding _picture;
     private float _fillAmount = 1f;

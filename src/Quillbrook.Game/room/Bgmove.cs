@@ -153,7 +153,7 @@ public class Bgmove : Component, ISelfChecking, IRoomChainPart
     private bool in_number_lock() =>
         GameObject.Parent?.GetComponent<NumberLock>() is not null;
 
-    private static bool TryTarget(string name, out int n)
+    internal static bool TryTarget(string name, out int n)
     {
         n = 0;
         return name.Length > 3

@@ -148,6 +148,85 @@ public sealed class PointerTests
         Assert.DoesNotContain("a.up", journal);
     }
 
+    [Theory]
+    // Presses (+) and releases (-) over a, b or nothing (0), all between two frames; the first frame may begin with the
+    // button already held over a. Then: what the game is sent (| is the next frame) and where the pointer stands, as the
+    // game sees it, while each down and up is handled.
+    [InlineData(false, "+a -a", "a.down a.up a.click", "a a")]
+    [InlineData(false, "+a -b", "a.down a.up a.click", "a a")] // a drag begun and ended inside the frame is a tap
+    [InlineData(false, "+0 -a", "", "")]
+    [InlineData(false, "+a -a +b", "a.down a.up a.click b.down | b.drag", "a a b")]
+    [InlineData(false, "+a -a +a -a", "a.down a.up a.click a.down a.up a.click", "a a a a")]
+    [InlineData(true, "-b +b -b", "a.up b.down b.up b.click", "b b b")] // the old press ends over b: no click for a
+    [InlineData(true, "-a", "a.up a.click", "a")]
+    public void Presses_and_releases_between_two_frames_all_reach_the_game_in_order(bool heldOverA, string events, string expected, string handledAt)
+    {
+        static float X(char where) => where switch { 'a' => -2f, 'b' => 2f, _ => 0f };
+        var journal = new List<string>();
+        var seenAt = new List<float>();
+        using var host = Scenes.Host(out var root);
+        foreach (char name in "ab")
+        {
+            var o = root.Child(name.ToString());
+            o.Box(X(name), 0);
+            o.AddProbe(journal).OnHook = (p, hook) =>
+            {
+                if (hook is "down" or "up")
+                {
+                    seenAt.Add(p.GameObject.World!.Input.PointerWorld.X);
+                }
+            };
+        }
+
+        host.NextFrame();
+        if (heldOverA)
+        {
+            host.Press("/a");
+        }
+
+        journal.Clear();
+        seenAt.Clear();
+        var last = Vector2.Zero;
+        bool held = heldOverA;
+        foreach (string e in events.Split(' '))
+        {
+            held = e[0] == '+';
+            last = new Vector2(X(e[1]), 0);
+            host.World.Input.PushButton(held, host.World.Camera.WorldToScreen(last));
+        }
+
+        host.SetPointer(last);
+        host.SetButton(held);
+        host.NextFrame();
+        journal.Add("|");
+        host.NextFrame();
+
+        var sent = journal.Where(j => j == "|" || (IsPointer(j) && !j.EndsWith(".enter", StringComparison.Ordinal) && !j.EndsWith(".exit", StringComparison.Ordinal)));
+        Assert.Equal(expected, string.Join(' ', sent).TrimEnd('|', ' '));
+        Assert.Equal(handledAt.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => X(w[0])), seenAt);
+        Assert.Equal(last.X, host.World.Input.PointerWorld.X, 3);
+        Assert.Equal(held, host.World.Pointer.PressedObject is not null);
+    }
+
+    [Fact]
+    public void A_press_while_down_or_a_release_while_up_adds_no_event()
+    {
+        using var host = Scenes.Host(out _);
+        var input = host.World.Input;
+
+        input.PushButton(false, Vector2.Zero);
+        input.PushButton(true, Vector2.Zero);
+        input.PushButton(true, Vector2.One);
+        input.SetButton(true);
+        host.SetButton(true);
+        host.NextFrame();
+
+        Assert.Equal([true], input.ButtonEvents.Select(e => e.Down));
+        Assert.True(input.ButtonHeld && input.ButtonPressedThisFrame && !input.ButtonReleasedThisFrame);
+        host.NextFrame();
+        Assert.Empty(input.ButtonEvents);
+    }
+
     private static bool IsPointer(string entry) =>
         entry.EndsWith(".enter", StringComparison.Ordinal) || entry.EndsWith(".exit", StringComparison.Ordinal)
         || entry.EndsWith(".down", StringComparison.Ordinal) || entry.EndsWith(".up", StringComparison.Ordinal)

@@ -167,6 +167,52 @@ public sealed class ItemsWithStripTests
         Assert.True(Global.hit_arr[6] && Global.hit_arr[50]);
     }
 
+    [Fact]
+    public void The_items_script_plays_to_the_end_when_every_press_and_its_release_fall_in_one_frame()
+    {
+        using var game = GameHarness.Room();
+
+        var result = new ScriptRunner(new OneFrameTaps(game.Host)).RunFile(Path.Combine(GameHarness.ContentFolder, "scripts", "items.yaml"));
+
+        Assert.True(result.Passed, result.Message);
+        Assert.True(game.Get("/GameComplete").ActiveSelf);
+    }
+
+    /// <summary>
+    /// Runs a script as a player whose taps are shorter than a frame: a press is held back until the next step, so a tap's
+    /// press and release reach the game in the same frame (a drag's press comes with its first move).
+    /// </summary>
+    private sealed class OneFrameTaps(HeadlessHost host) : IScriptDriver
+    {
+        private bool _pressWaiting;
+
+        public World World => host.World;
+
+        public void SetPointer(Vector2 world) => host.SetPointer(world);
+
+        public void SetButton(bool held)
+        {
+            World.Input.PushButton(held, World.Camera.WorldToScreen(host.PointerWorld));
+            host.SetButton(held);
+            _pressWaiting = held;
+        }
+
+        public void NextFrame()
+        {
+            if (_pressWaiting)
+            {
+                _pressWaiting = false;
+                return;
+            }
+
+            host.NextFrame();
+        }
+
+        public void Screenshot(string file)
+        {
+        }
+    }
+
     /// <summary>The room above, with the strip built by the game from four empty boxes and <paramref name="items"/>.</summary>
     private static GameHarness Load(int[] items)
     {
