@@ -52,6 +52,13 @@ public static class SharedState
         Of<FindSame>(FindSame.ResetShared),
         Of<NumberLock>(NumberLock.ResetShared),
         Of<Pattern_Lock>(Pattern_Lock.ResetShared),
+
+        // The fireplace wall's puzzles: dial, number square, rotating tiles, push board.
+        Of<rot_puzzle>(rot_puzzle.ResetShared),
+        Of<count_puzzle>(count_puzzle.ResetShared),
+        Of<move_puzzle1>(move_puzzle1.ResetShared),
+        Of<move_puzzle_1>(move_puzzle_1.ResetShared),
+        Of<Arrow_Move1>(Arrow_Move1.ResetShared),
     ];
 
     /// <summary>Puts every class's shared fields back to their initial values.</summary>
