@@ -98,13 +98,38 @@ public sealed class StartupHintTests : IDisposable
     }
 
     [Fact]
-    public async Task A_pipe_at_the_log_name_does_not_block_the_start_and_the_log_goes_to_standard_error_only()
+    public async Task A_pipe_at_the_log_names_does_not_block_the_start_and_the_log_goes_to_standard_error_only()
     {
-        Fifo.Make(Path.Combine(_data, "quillbrook.log"));
+        Fifo.Make(Path.Combine(_data, GameSetup.LogFileName));
+        Fifo.Make(Path.Combine(_data, GameSetup.SecondLogFileName));
 
         var (log, file) = await Task.Run(() => GameSetup.CreateLog(_data)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Null(file);
         Assert.NotNull(log);
+    }
+
+    [Fact]
+    public void A_second_copy_keeps_the_running_copy_s_log_and_writes_its_own_beside_it()
+    {
+        string first = Path.Combine(_data, GameSetup.LogFileName);
+        var (log1, file1) = GameSetup.CreateLog(_data);
+        log1.Line("the first copy's line");
+
+        // Another process holds the log the way a running copy does; this copy must neither empty nor take it.
+        using (var holder = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("flock", ["--exclusive", "--nonblock", first, "sleep", "0"]) { UseShellExecute = false })!)
+        {
+            holder.WaitForExit();
+            Assert.NotEqual(0, holder.ExitCode);
+        }
+
+        var (log2, file2) = GameSetup.CreateLog(_data);
+        log2.Line("the second copy's line");
+        file2!.Dispose();
+        file1!.Dispose();
+
+        Assert.Contains("the first copy's line", File.ReadAllText(first), StringComparison.Ordinal);
+        Assert.DoesNotContain("the second copy's line", File.ReadAllText(first), StringComparison.Ordinal);
+        Assert.Contains("the second copy's line", File.ReadAllText(Path.Combine(_data, GameSetup.SecondLogFileName)), StringComparison.Ordinal);
     }
 }

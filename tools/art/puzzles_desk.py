@@ -1,4 +1,4 @@
-"""The puzzle close-ups of the desk wall and the bookshelf wall, and their room looks.
+"""The puzzle close-ups of the desk wall, the bookshelf wall and the alcove, and their room looks.
 
 Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom3, zoom19, inner2, and the puzzle
                                              overlays of content/svg/rooms/bg1 and bg2)
@@ -8,6 +8,11 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
 - zoom3: the three-wheel lock on the desk drawer; each wheel shows digits 0 to 5 (wheel-0.svg ... wheel-5.svg); the
   engraved pictures above the wheels (ship, lighthouse, gull) say what each wheel counts.
 - zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre.
+- zoom2: the alcove pedestal's ten tiles (matching pairs): card-back.svg and the five faces face-1.svg ... face-5.svg.
+- zoom0: the four keys on the desk's left drawer (a sequence lock), up and pressed, and their flash.
+- zoom20: the alcove's three strikers (a counting lock).
+- zoom101: the globe stand's twelve counters and the wires of the sums rule (counter, digits 0 to 9).
+- zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
 - rooms: bg1/paint-object.svg (chalk rings on the copy once found), bg1/drawer-lock-panel.svg and
   drawer-lock-object.svg (the wheel lock on the drawer, shut and open); the cabinet's dial plate is drawn by view2.py.
@@ -248,6 +253,343 @@ def inner2_watch():
     return iz.svg(500, 500, d, "".join(out))
 
 
+# ---------------------------------------------------------------- zoom2: the memory tiles on the alcove's pedestal
+CARD_W, CARD_H = 150, 190
+# card faces: an item the player knows, on grounds that differ in brightness as much as in colour
+FACES = {1: (12, "#f6ecd2", "#b89a5a"), 2: (6, "#9a2c22", "#4a0e08"), 3: (2, "#24466a", "#0c1a30"),
+         4: (3, "#121212", "#000000"), 5: (9, "#7fb07a", "#3a6a34")}
+# pair numbers of the cards b1..b10, left to right, top row first
+CARD_PAIRS = [1, 3, 5, 2, 4, 4, 1, 2, 5, 3]
+CARD_X = [210, 380, 550, 720, 890]
+CARD_Y = [200, 420]
+
+
+def card_back():
+    d = Defs()
+    wood = d.lin("cbw", [(0, "#5a3418"), (1, "#2a1608")], 0, 0, 1, 1)
+    brass = d.lin("cbb", iz.BRASS)
+    w, h = CARD_W, CARD_H
+    body = (f'<rect x="3" y="5" width="{w - 4}" height="{h - 4}" rx="12" fill="#000" opacity="0.45"/>'
+            f'<rect x="0" y="0" width="{w - 4}" height="{h - 4}" rx="12" fill="{brass}"/>'
+            f'<rect x="7" y="7" width="{w - 18}" height="{h - 18}" rx="8" fill="{wood}"/>'
+            + iz.wood_grain(7, 7, w - 18, h - 18, 8, "#1a0c04", 0.4, 5, vertical=True) +
+            f'<path d="M{w / 2 - 2},{h * 0.28} C{w / 2 + 30},{h * 0.34} {w / 2 + 14},{h * 0.62} {w / 2 - 2},{h * 0.74} '
+            f'C{w / 2 - 10},{h * 0.6} {w / 2 - 22},{h * 0.4} {w / 2 - 2},{h * 0.28}Z" fill="{brass}" opacity="0.8"/>'
+            f'<path d="M{w / 2 - 2},{h * 0.3} L{w / 2 - 2},{h * 0.8}" stroke="#3a2408" stroke-width="2"/>')
+    return iz.svg(w, h, d, body)
+
+
+def card_face(pair):
+    item, ground, edge = FACES[pair]
+    d = Defs()
+    w, h = CARD_W, CARD_H
+    glow = d.rad("cfg", [(0, "#ffffff", 0.35), (1, "#ffffff", 0)])
+    icon = iz.ITEM_DRAW[item][1](d)
+    body = (f'<rect x="0" y="0" width="{w - 4}" height="{h - 4}" rx="12" fill="{edge}"/>'
+            f'<rect x="6" y="6" width="{w - 16}" height="{h - 16}" rx="8" fill="{ground}"/>'
+            f'<circle cx="{(w - 4) / 2}" cy="{(h - 4) / 2}" r="60" fill="{glow}"/>'
+            f'<g transform="translate({(w - 4) / 2 - 60},{(h - 4) / 2 - 60}) scale(1.2)">{icon}</g>')
+    return iz.svg(w, h, d, body)
+
+
+def z2_bg():
+    d = Defs()
+    stone = d.lin("z2s", [(0, "#5a544c"), (0.5, "#3e3a34"), (1, "#24211d")], 0, 0, 1, 1)
+    slab = d.lin("z2l", [(0, "#6a5a44"), (1, "#3a3024")])
+    soft = d.blur("z2b", 9)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{stone}"/>']
+    rnd = random.Random(2)
+    for k in range(60):
+        x, y = IN_X + rnd.random() * IN_W, IN_Y + rnd.random() * IN_H
+        scene.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="{n(rnd.uniform(1, 3))}" fill="#000" opacity="0.2"/>')
+    scene.append(f'<rect x="96" y="84" width="908" height="470" rx="22" fill="#000" opacity="0.5" filter="{soft}"/>')
+    scene.append(f'<rect x="90" y="76" width="920" height="470" rx="22" fill="{slab}" stroke="#1a140c" stroke-width="3"/>')
+    for x in CARD_X:
+        for y in CARD_Y:
+            scene.append(f'<rect x="{x - CARD_W / 2 - 6}" y="{y - CARD_H / 2 - 6}" width="{CARD_W + 8}" height="{CARD_H + 8}" rx="14" fill="#1a140c" opacity="0.7"/>')
+    scene.append(f'<text x="550" y="528" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#f0dcb0" opacity="0.8">what belongs together, turns together</text>')
+    scene.append(warm_light(d, 550, 300, 520, 0.25, "crystalGlow"))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+# ---------------------------------------------------------------- zoom5: the six-stud pattern lock in the alcove
+PL_C = (470, 318)             # centre of the round plate (px)
+PL_R = 165                    # radius of the ring of studs
+LAMPS = [(880, 168), (880, 308), (880, 448)]
+STAGES = [[3, 6, 2, 4], [4, 6, 3, 1, 5], [6, 3, 5, 2, 4, 1]]
+
+
+def stud_xy(i, c=PL_C, r=PL_R):
+    a = math.radians(90 - (i - 1) * 60)
+    return c[0] + r * math.cos(a), c[1] - r * math.sin(a)
+
+
+def lamp(d, cx, cy, lit, p):
+    glass = d.rad(p + "gl", [(0, "#fff6c8"), (0.5, "#ffc860"), (1, "#a85a10")] if lit else [(0, "#6a6458"), (1, "#2a2620")])
+    out = [f'<rect x="{cx - 30}" y="{cy - 44}" width="60" height="10" rx="3" fill="{d.lin("lb", iz.BRASS)}"/>',
+           f'<ellipse cx="{cx}" cy="{cy}" rx="26" ry="34" fill="{glass}" stroke="#3a2408" stroke-width="3"/>',
+           f'<rect x="{cx - 30}" y="{cy + 32}" width="60" height="10" rx="3" fill="{d.lin("lb", iz.BRASS)}"/>']
+    if lit:
+        out.insert(0, f'<circle cx="{cx}" cy="{cy}" r="64" fill="{d.rad(p + "halo", [(0, "#ffd27a", 0.6), (1, "#ffd27a", 0)])}"/>')
+    return "".join(out)
+
+
+def z5_bg():
+    d = Defs()
+    stone = d.lin("z5s", [(0, "#5a544c"), (1, "#2a2620")], 0, 0, 1, 1)
+    plate_g = d.rad("z5p", [(0, "#f6dc8a"), (0.6, "#b8903c"), (1, "#5e4215")], 0.4, 0.35, 0.8)
+    soft = d.blur("z5b", 10)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{stone}"/>']
+    for row in range(7):
+        y = IN_Y + row * 80
+        off = 60 if row % 2 else 0
+        for x in range(IN_X - 60 + off, IN_X + IN_W, 120):
+            scene.append(f'<rect x="{x + 3}" y="{y + 3}" width="114" height="74" rx="6" fill="#000" opacity="0.25"/>'
+                         f'<rect x="{x}" y="{y}" width="114" height="74" rx="6" fill="#6a6258" opacity="0.35"/>')
+    cx, cy = PL_C
+    scene.append(f'<circle cx="{cx + 10}" cy="{cy + 14}" r="232" fill="#000" opacity="0.55" filter="{soft}"/>')
+    scene.append(f'<circle cx="{cx}" cy="{cy}" r="232" fill="{plate_g}" stroke="#3a2408" stroke-width="3"/>')
+    scene.append(f'<circle cx="{cx}" cy="{cy}" r="214" fill="none" stroke="#fff0b0" stroke-width="1.5" opacity="0.45"/>')
+    scene.append(f'<circle cx="{cx}" cy="{cy}" r="{PL_R}" fill="none" stroke="#5e4215" stroke-width="2" opacity="0.5" stroke-dasharray="4 8"/>')
+    for i in range(1, 7):
+        x, y = stud_xy(i)
+        scene.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="40" fill="#3a2408" opacity="0.55"/>')
+    scene.append(f'<text x="{cx}" y="{cy + 8}" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#3a2408">three strokes</text>')
+    # the lamps' bracket on the right: one lamp per stroke
+    scene.append(f'<rect x="846" y="100" width="68" height="420" rx="14" fill="{d.lin("z5k", [(0, "#4a3a2a"), (1, "#221a12")])}" stroke="#120c06" stroke-width="2"/>')
+    for k, (lx, ly) in enumerate(LAMPS):
+        scene.append(lamp(d, lx, ly, False, f"u{k}"))
+    scene.append(warm_light(d, 470, 200, 560, 0.2))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+def stud(glow):
+    d = Defs()
+    if glow:
+        g = d.rad("sg", [(0, "#fff6c8", 0.9), (0.45, "#ffd27a", 0.7), (1, "#ffb040", 0)])
+        body = f'<circle cx="50" cy="50" r="48" fill="{g}"/><circle cx="50" cy="50" r="30" fill="none" stroke="#fff2b0" stroke-width="4"/>'
+    else:
+        g = d.rad("sb", [(0, "#fff4c0"), (0.5, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.75)
+        body = (f'<circle cx="52" cy="54" r="30" fill="#000" opacity="0.45"/>'
+                f'<circle cx="50" cy="50" r="30" fill="{g}" stroke="#3a2408" stroke-width="2"/>'
+                f'<circle cx="42" cy="41" r="8" fill="#fffbe0" opacity="0.7"/>')
+    return iz.svg(100, 100, d, body)
+
+
+def lamp_lit(k):
+    d = Defs()
+    lx, ly = LAMPS[k]
+    return iz.svg(140, 140, d, f'<g transform="translate({70 - lx},{70 - ly})">{lamp(d, lx, ly, True, "l")}</g>')
+
+
+def inner3_scratches():
+    """What the magnifier shows on the plate: three strokes worn into the brass, each from a marked first stud."""
+    d = Defs()
+    paper = d.lin("i3p", [(0, "#f6dc8a"), (1, "#b8903c")], 0, 0, 1, 1)
+    out = [f'<rect x="0" y="0" width="780" height="300" rx="20" fill="{paper}" stroke="#5e4215" stroke-width="3"/>']
+    for k, stroke in enumerate(STAGES):
+        c = (140 + k * 250, 150)
+        out.append(f'<circle cx="{c[0]}" cy="{c[1]}" r="118" fill="#e8c878" stroke="#8a6a2a" stroke-width="2" opacity="0.8"/>')
+        for i in range(1, 7):
+            x, y = stud_xy(i, c, 90)
+            out.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="12" fill="#8a6a2a"/>')
+        pts = [stud_xy(i, c, 90) for i in stroke]
+        dpath = "M" + " L".join(f"{n(x)},{n(y)}" for x, y in pts)
+        out.append(f'<path d="{dpath}" stroke="#4a2a08" stroke-width="5" fill="none" stroke-linejoin="round" stroke-linecap="round" opacity="0.85"/>')
+        # the first stud of the stroke is worn brightest, the last ends in a little hook
+        out.append(f'<circle cx="{n(pts[0][0])}" cy="{n(pts[0][1])}" r="16" fill="none" stroke="#4a2a08" stroke-width="4"/>')
+        lx, ly = pts[-1]
+        px, py = pts[-2]
+        ang = math.atan2(ly - py, lx - px)
+        for s_ in (-1, 1):
+            out.append(f'<path d="M{n(lx)},{n(ly)} l{n(-18 * math.cos(ang + s_ * 0.5))},{n(-18 * math.sin(ang + s_ * 0.5))}" stroke="#4a2a08" stroke-width="5" stroke-linecap="round"/>')
+        out.append(f'<text x="{c[0]}" y="{c[1] + 150 - 20}" font-family="DejaVu Serif, serif" font-size="22" text-anchor="middle" fill="#3a2408">{"I II III".split()[k]}</text>')
+    return iz.svg(780, 300, d, "".join(out))
+
+
+# ---------------------------------------------------------------- zoom101: the counters on the globe's stand
+# counters 1..12 (px); each brass wire joins three of them, and its tag says what their counts must add up to
+CT = {1: (300, 130), 2: (450, 130), 3: (600, 130), 4: (300, 270), 5: (450, 270), 6: (600, 270),
+      7: (300, 410), 8: (450, 410), 9: (600, 410), 10: (160, 340), 11: (450, 520), 12: (740, 480)}
+# each wire: its colour, and where its tag hangs
+WIRES = {(1, 2, 3): ("#d8b050", (690, 130)), (4, 5, 6): ("#d8b050", (690, 270)), (7, 8, 9): ("#d8b050", (690, 410)),
+         (1, 4, 10): ("#c8603a", (160, 455)), (2, 5, 7): ("#6a9ad8", (225, 478)), (3, 8, 11): ("#5aa85a", (545, 530)),
+         (6, 9, 12): ("#b070c8", (835, 520))}
+CT_R = 44
+
+
+def z101_bg():
+    d = Defs()
+    plate_g = d.lin("z101p", [(0, "#3a2a1a"), (1, "#1e140c")], 0, 0, 1, 1)
+    brass = d.lin("z101b", iz.BRASS)
+    soft = d.blur("z101s", 8)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{plate_g}"/>',
+             iz.wood_grain(IN_X, IN_Y, IN_W, IN_H, 30, "#0a0602", 0.4, 101)]
+    # the sea chart under the wires: faint coast lines and a compass rose
+    rnd = random.Random(101)
+    for k in range(6):
+        y0 = IN_Y + 60 + k * 85
+        dpath = f"M{IN_X},{y0}" + "".join(f" q40,{rnd.uniform(-14, 14):.0f} 80,0" for _ in range(13))
+        scene.append(f'<path d="{dpath}" stroke="#c8a868" stroke-width="1" fill="none" opacity="0.12"/>')
+    for a, b, c, total in NUMBERLOCK_SUMS:
+        colour, (tx, ty) = WIRES[(a, b, c)]
+        pts = [CT[a], CT[b], CT[c]]
+        dpath = "M" + " L".join(f"{x},{y}" for x, y in pts)
+        scene.append(f'<path d="{dpath}" stroke="#000" stroke-width="10" fill="none" opacity="0.4" transform="translate(3,4)" stroke-linejoin="round"/>')
+        scene.append(f'<path d="{dpath}" stroke="{colour}" stroke-width="7" fill="none" stroke-linejoin="round"/>')
+        x2, y2 = pts[2]
+        scene.append(f'<path d="M{x2},{y2} L{tx},{ty}" stroke="{colour}" stroke-width="3" stroke-dasharray="5 5"/>')
+        scene.append(f'<circle cx="{tx}" cy="{ty}" r="25" fill="#000" opacity="0.5" filter="{soft}"/>'
+                     f'<circle cx="{tx}" cy="{ty}" r="23" fill="#efe2c0" stroke="{colour}" stroke-width="5"/>'
+                     f'<text x="{tx}" y="{ty + 9}" font-family="DejaVu Serif, serif" font-size="26" font-weight="bold" text-anchor="middle" fill="#2a1808">{total}</text>')
+    for k, (x, y) in CT.items():
+        scene.append(f'<circle cx="{x + 4}" cy="{y + 6}" r="{CT_R + 6}" fill="#000" opacity="0.5" filter="{soft}"/>'
+                     f'<circle cx="{x}" cy="{y}" r="{CT_R + 6}" fill="#2a1a0a" stroke="#8a6a2a" stroke-width="2"/>')
+    scene.append(f'<text x="900" y="120" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#e8d4a0">each wire</text>'
+                 f'<text x="900" y="148" font-family="DejaVu Serif, serif" font-size="20" font-style="italic" text-anchor="middle" fill="#e8d4a0">adds up to its tag</text>')
+    scene.append(warm_light(d, 420, 200, 560, 0.22))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+NUMBERLOCK_SUMS = [(1, 2, 3, 6), (4, 5, 6, 7), (7, 8, 9, 8), (1, 4, 10, 8), (2, 5, 7, 9), (3, 8, 11, 7), (6, 9, 12, 6)]
+
+
+def counter():
+    d = Defs()
+    g = d.rad("cg", [(0, "#fff4c0"), (0.55, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.8)
+    r = CT_R
+    return iz.svg(2 * r + 4, 2 * r + 4, d, f'<circle cx="{r + 2}" cy="{r + 2}" r="{r}" fill="{g}" stroke="#3a2408" stroke-width="2"/>'
+                                          f'<circle cx="{r + 2}" cy="{r + 2}" r="{r - 12}" fill="#f4ead0" stroke="#6a4a16" stroke-width="2"/>')
+
+
+def counter_digit(k):
+    d = Defs()
+    return iz.svg(60, 60, d, f'<text x="30" y="42" font-family="DejaVu Serif, serif" font-size="38" font-weight="bold" text-anchor="middle" fill="#2a1808">{k}</text>')
+
+
+def globe_glow():
+    """The globe's solved look in the room (160 x 160): a warm glow and a brass ring about its meridian."""
+    d = Defs()
+    g = d.rad("gg", [(0, "#ffd27a", 0.0), (0.7, "#ffd27a", 0.35), (1, "#ffd27a", 0)])
+    return iz.svg(160, 160, d, f'<circle cx="80" cy="80" r="80" fill="{g}"/><circle cx="80" cy="80" r="70" fill="none" stroke="#ffe8a0" stroke-width="3" opacity="0.8"/>')
+
+
+# ---------------------------------------------------------------- zoom0: the four keys on the desk's left drawer
+KEYS_X = (310, 470, 630, 790)
+KEYS_Y = 320
+KEY_SYMBOLS = ("star", "moon", "flame", "sun")      # buttons b1..b4
+
+
+def key_symbol(kind, cx, cy, c):
+    if kind == "sun":
+        rays = "".join(f'<path d="M{n(cx + 22 * math.cos(a))},{n(cy + 22 * math.sin(a))} L{n(cx + 34 * math.cos(a))},{n(cy + 34 * math.sin(a))}" stroke="{c}" stroke-width="5" stroke-linecap="round"/>'
+                       for a in (k * math.pi / 4 for k in range(8)))
+        return f'<circle cx="{cx}" cy="{cy}" r="15" fill="{c}"/>' + rays
+    if kind == "moon":
+        return f'<path d="M{cx + 8},{cy - 30} A30,30 0 1,0 {cx + 8},{cy + 30} A8,30 0 0,1 {cx + 8},{cy - 30}Z" fill="{c}"/>'
+    if kind == "star":
+        return f'<path d="{iz.star_d(cx, cy, 32, 13)}" fill="{c}"/>'
+    return (f'<path d="M{cx},{cy - 32} C{cx + 18},{cy - 10} {cx + 16},{cy + 14} {cx},{cy + 22} C{cx - 16},{cy + 14} {cx - 18},{cy - 10} {cx},{cy - 32}Z" fill="{c}"/>'
+            f'<rect x="{cx - 5}" y="{cy + 20}" width="10" height="14" fill="{c}"/>')
+
+
+def z0_bg():
+    d = Defs()
+    wood = d.lin("z0w", [(0, "#7a4828"), (0.5, "#5a3218"), (1, "#3a1e0c")])
+    plate_g = d.lin("z0p", [(0, "#f6dc8a"), (0.3, "#d0a648"), (0.7, "#a87c2c"), (1, "#6a4a16")], 0, 0, 1, 1)
+    soft = d.blur("z0s", 10)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{wood}"/>',
+             iz.wood_grain(IN_X, IN_Y, IN_W, IN_H, 40, "#2a1406", 0.35, 7),
+             f'<rect x="186" y="198" width="728" height="260" rx="30" fill="#000" opacity="0.55" filter="{soft}"/>',
+             f'<rect x="180" y="190" width="740" height="260" rx="30" fill="{plate_g}" stroke="#4a3010" stroke-width="2"/>']
+    for x in KEYS_X:
+        scene.append(f'<circle cx="{x}" cy="{KEYS_Y}" r="66" fill="#2a1a08"/>')
+    scene.append(f'<text x="550" y="506" font-family="DejaVu Serif, serif" font-size="21" font-style="italic" text-anchor="middle" fill="#f0dcb0" opacity="0.85">as they once hung upon the garden door</text>')
+    scene.append(warm_light(d, 480, 160, 620, 0.2))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+def key_button(kind, pressed):
+    d = Defs()
+    g = d.rad("kb", [(0, "#fff4c0"), (0.55, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.8) if not pressed else \
+        d.rad("kp", [(0, "#c8a060"), (0.6, "#8a6424"), (1, "#3a2408")], 0.5, 0.55, 0.8)
+    c, r = 60, 56 if not pressed else 52
+    shadow = '' if pressed else f'<circle cx="{c + 4}" cy="{c + 6}" r="{r}" fill="#000" opacity="0.5"/>'
+    return iz.svg(120, 120, d, shadow + f'<circle cx="{c}" cy="{c}" r="{r}" fill="{g}" stroke="#3a2408" stroke-width="2"/>'
+                  + key_symbol(kind, c, c, "#3a2408" if not pressed else "#1e1206"))
+
+
+def key_flash():
+    d = Defs()
+    g = d.rad("kf", [(0, "#fff6c8", 0.95), (0.5, "#ffd27a", 0.6), (1, "#ffb040", 0)])
+    return iz.svg(160, 160, d, f'<circle cx="80" cy="80" r="80" fill="{g}"/>')
+
+
+def drawer_keys(lit):
+    """The four little keys on the left drawer of the desk (the room's look of close-up 0), dark or glowing."""
+    d = Defs()
+    g = d.lin("dk", iz.BRASS)
+    out = [f'<rect x="1" y="2" width="84" height="20" rx="6" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="84" height="20" rx="6" fill="{g}" stroke="#3a2408"/>']
+    for k in range(4):
+        out.append(f'<circle cx="{12 + 20 * k}" cy="10" r="6" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    if lit:
+        out.insert(0, f'<rect x="-6" y="-6" width="96" height="32" rx="12" fill="#ffd27a" opacity="0.35"/>')
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="96" height="32" viewBox="-6 -6 96 32"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
+
+
+# ---------------------------------------------------------------- zoom20: the three strikers on the alcove's left wall
+STRIKE_X = (330, 550, 770)
+
+
+def points_symbol(kind, cx, cy, c):
+    if kind == "sun":      # eight rays
+        rays = "".join(f'<path d="M{n(cx + 34 * math.cos(a))},{n(cy + 34 * math.sin(a))} L{n(cx + 62 * math.cos(a))},{n(cy + 62 * math.sin(a))}" stroke="{c}" stroke-width="9" stroke-linecap="round"/>'
+                       for a in (k * math.pi / 4 for k in range(8)))
+        return f'<circle cx="{cx}" cy="{cy}" r="26" fill="{c}"/>' + rays
+    if kind == "star":     # five points
+        return f'<path d="{iz.star_d(cx, cy, 64, 26)}" fill="{c}"/>'
+    # a compass rose: four points
+    return f'<path d="{iz.star_d(cx, cy, 64, 16, k=4)}" fill="{c}"/><circle cx="{cx}" cy="{cy}" r="9" fill="#efe2c0"/>'
+
+
+def z20_bg():
+    d = Defs()
+    stone = d.lin("z20s", [(0, "#5a544c"), (1, "#2a2620")], 0, 0, 1, 1)
+    plate_g = d.lin("z20p", [(0, "#f6dc8a"), (0.3, "#d0a648"), (0.7, "#a87c2c"), (1, "#6a4a16")], 0, 0, 1, 1)
+    soft = d.blur("z20b", 10)
+    scene = [f'<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{stone}"/>']
+    for row in range(7):
+        y = IN_Y + row * 80
+        off = 60 if row % 2 else 0
+        for x in range(IN_X - 60 + off, IN_X + IN_W, 120):
+            scene.append(f'<rect x="{x}" y="{y}" width="114" height="74" rx="6" fill="#6a6258" opacity="0.3"/>')
+    scene.append(f'<rect x="176" y="82" width="760" height="440" rx="26" fill="#000" opacity="0.55" filter="{soft}"/>')
+    scene.append(f'<rect x="170" y="74" width="760" height="440" rx="26" fill="{plate_g}" stroke="#4a3010" stroke-width="2"/>')
+    for x, kind in zip(STRIKE_X, ("sun", "star", "compass")):
+        scene.append(f'<g transform="translate(0,2)" opacity="0.6">{points_symbol(kind, x, 190, "#fff0b8")}</g>{points_symbol(kind, x, 190, "#3a2408")}')
+        scene.append(f'<circle cx="{x}" cy="380" r="54" fill="#2a1a08"/>')
+    scene.append(f'<text x="550" y="492" font-family="DejaVu Serif, serif" font-size="21" font-style="italic" text-anchor="middle" fill="#3a2408">strike each as many times as it has points</text>')
+    scene.append(warm_light(d, 480, 160, 620, 0.2))
+    scene.append(vignette(d))
+    return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))
+
+
+def wall_strikers(lit):
+    """The three strikers' plate on the alcove wall left of the arch (the room's look of close-up 20)."""
+    d = Defs()
+    g = d.lin("ws", iz.BRASS)
+    out = [f'<rect x="2" y="3" width="90" height="50" rx="8" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="90" height="50" rx="8" fill="{g}" stroke="#3a2408"/>']
+    for k in range(3):
+        out.append(f'<circle cx="{18 + 27 * k}" cy="25" r="9" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    if lit:
+        out.insert(0, f'<rect x="-6" y="-6" width="102" height="62" rx="14" fill="#ffd27a" opacity="0.35"/>')
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="102" height="62" viewBox="-6 -6 102 62"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
+
+
 # ---------------------------------------------------------------- room looks (Bg1): rings on the copy, the drawer lock
 import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
@@ -283,6 +625,21 @@ def drawer_lock(open_):
             f'<g transform="translate({-(bx - 12)},{-(by - 16)})">{"".join(out)}</g></svg>\n')
 
 
+def room_plate(lit):
+    """The six-stud plate on the alcove wall right of the arch (110 x 110 px): dark studs, or all three lamps lit."""
+    d = Defs()
+    g = d.rad("rp", [(0, "#f6dc8a"), (0.6, "#b8903c"), (1, "#5e4215")], 0.4, 0.35, 0.8)
+    out = [f'<circle cx="57" cy="59" r="44" fill="#000" opacity="0.5"/>', f'<circle cx="55" cy="55" r="44" fill="{g}" stroke="#3a2408" stroke-width="1.5"/>']
+    for i in range(1, 7):
+        x, y = stud_xy(i, (55, 55), 30)
+        out.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="6" fill="{"#fff2b0" if lit else "#5e4215"}" stroke="#3a2408" stroke-width="1"/>')
+    if lit:
+        out.insert(0, f'<circle cx="55" cy="55" r="55" fill="{d.rad("rh", [(0, "#ffd27a", 0.55), (1, "#ffd27a", 0)])}"/>')
+        pts = [stud_xy(i, (55, 55), 30) for i in STAGES[2]]
+        out.append(f'<path d="M{" L".join(f"{n(x)},{n(y)}" for x, y in pts)}" stroke="#fff2b0" stroke-width="2.5" fill="none" opacity="0.9"/>')
+    return iz.svg(110, 110, d, "".join(out))
+
+
 def write(rel, text):
     path = os.path.join(SVG, rel)
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -300,7 +657,20 @@ def manifest():
              ("zoom/zoom3/wheel-0.svg ... wheel-5.svg", f"{WHEEL_W} x {WHEEL_H}", ", ".join(u(x, WHEEL_Y) for x in WHEEL_X), "the wheels' symbols (digits 0 to 5), one window each")]
     rows += [("zoom/zoom19/bg.svg", "1100 x 620", "(0, 0)", "cabinet doors with the two clock faces (hours, minutes) and the plate \"when did his watch stop?\""),
              ("zoom/zoom19/hand-hours.svg, hand-minutes.svg", "224 x 224, 296 x 296", ", ".join(u(*c) for c in DIAL_C), "the hands, pointing up from the picture's centre (they turn about it)"),
-             ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten")]
+             ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten"),
+             ("zoom/zoom2/bg.svg", "1100 x 620", "(0, 0)", "the alcove pedestal's stone lid with ten tile beds"),
+             ("zoom/zoom0/bg.svg", "1100 x 620", "(0, 0)", "the brass key plate on the desk's left drawer, \"as they once hung upon the garden door\""),
+             ("zoom/zoom0/key1-top.svg ... key4-top.svg, key1-bot.svg ... key4-bot.svg", "120 x 120", ", ".join(u(x, KEYS_Y) for x in KEYS_X), "the keys b1..b4 (star, moon, flame, sun) up (child \"top\") and pressed (\"bot\")"),
+             ("zoom/zoom0/flash.svg", "160 x 160", "each key", "the key's own sprite, alpha 0: the flash of a pressed key"),
+             ("zoom/zoom20/bg.svg", "1100 x 620", "(0, 0)", "the strikers' plate: sun (8 rays), star (5 points), compass rose (4 points) over three counter beds; the counters are zoom101's"),
+             ("zoom/zoom101/bg.svg", "1100 x 620", "(0, 0)", "the globe stand's board: twelve counter beds, seven coloured wires and their sum tags"),
+             ("zoom/zoom101/counter.svg, digit-0.svg ... digit-9.svg", "92 x 92, 60 x 60", ", ".join(u(*CT[k]) for k in sorted(CT)), "counters c1..c12 and the digits each shows (children d0..d9, Counter_Look)"),
+             ("zoom/zoom5/bg.svg", "1100 x 620", "(0, 0)", "the six-stud brass plate on the alcove wall and the bracket of three unlit lamps"),
+             ("zoom/zoom5/stud.svg, stud-glow.svg", "100 x 100", ", ".join(u(*stud_xy(i)) for i in range(1, 7)), "the studs b1..b6 (b1 at the top, clockwise) and their glow (child \"circle\")"),
+             ("zoom/zoom5/lamp-1.svg ... lamp-3.svg", "140 x 140", ", ".join(u(*l) for l in LAMPS), "the lamps lit: light1..light3"),
+             ("zoom/inner3/scratches.svg", "780 x 300", "inner view 3", "the three strokes worn into the plate, as the magnifier shows them"),
+             ("zoom/zoom2/card-back.svg", f"{CARD_W} x {CARD_H}", ", ".join(u(x, y) for y in CARD_Y for x in CARD_X), "a tile face down (cards b1..b10, top row first)"),
+             ("zoom/zoom2/face-1.svg ... face-5.svg", f"{CARD_W} x {CARD_H}", "child \"ans\" of a tile", "the faces, by pair number: sun medallion on cream, key on red, candle on blue, gear on black, green book on pale green")]
     L = ["# Puzzle close-ups of the desk wall and the bookshelf wall", "",
          "Made by `tools/art/puzzles_desk.py` (run `python3 tools/art/puzzles_desk.py`). Close-ups are 1100 x 620 px, framed like",
          "those of `MANIFEST.md`; centres are in close-up units (x = (px - 550) / 100, y = (310 - py) / 100).", "",
@@ -310,7 +680,11 @@ def manifest():
           "| file | what |", "|---|---|",
           "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
           "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
-          "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |"]
+          "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
+          "| rooms/bg1/keys-panel.svg, keys-object.svg | the four little keys on the desk's left top drawer at (-1.40, -1.17), dark / glowing (close-up 0) |",
+          "| rooms/bg2/globe-object.svg | the globe's glow once its counters add up (close-up 101), at (-4.50, -1.10) |",
+          "| rooms/bg5/strikers-panel.svg, strikers-object.svg | the strikers' plate left of the arch at (-2.85, -0.95), dark / glowing (close-up 20) |",
+          "| rooms/bg5/plate-panel.svg, plate-object.svg | the six-stud plate right of the arch at (2.85, -0.95), dark / glowing with the third stroke (close-up 5) |"]
     return "\n".join(L) + "\n"
 
 
@@ -324,6 +698,33 @@ def main():
     write("zoom/zoom19/hand-hours.svg", hand(92, 14))
     write("zoom/zoom19/hand-minutes.svg", hand(128, 9))
     write("zoom/inner2/watch.svg", inner2_watch())
+    write("zoom/zoom5/bg.svg", z5_bg())
+    write("zoom/zoom5/stud.svg", stud(False))
+    write("zoom/zoom5/stud-glow.svg", stud(True))
+    for k in range(3):
+        write(f"zoom/zoom5/lamp-{k + 1}.svg", lamp_lit(k))
+    write("zoom/inner3/scratches.svg", inner3_scratches())
+    write("rooms/bg5/plate-panel.svg", room_plate(False))
+    write("rooms/bg5/plate-object.svg", room_plate(True))
+    write("zoom/zoom0/bg.svg", z0_bg())
+    for k, kind in enumerate(KEY_SYMBOLS, 1):
+        write(f"zoom/zoom0/key{k}-top.svg", key_button(kind, False))
+        write(f"zoom/zoom0/key{k}-bot.svg", key_button(kind, True))
+    write("zoom/zoom0/flash.svg", key_flash())
+    write("rooms/bg1/keys-panel.svg", drawer_keys(False))
+    write("rooms/bg1/keys-object.svg", drawer_keys(True))
+    write("zoom/zoom20/bg.svg", z20_bg())
+    write("rooms/bg5/strikers-panel.svg", wall_strikers(False))
+    write("rooms/bg5/strikers-object.svg", wall_strikers(True))
+    write("zoom/zoom101/bg.svg", z101_bg())
+    write("zoom/zoom101/counter.svg", counter())
+    for k in range(10):
+        write(f"zoom/zoom101/digit-{k}.svg", counter_digit(k))
+    write("rooms/bg2/globe-object.svg", globe_glow())
+    write("zoom/zoom2/bg.svg", z2_bg())
+    write("zoom/zoom2/card-back.svg", card_back())
+    for pair in FACES:
+        write(f"zoom/zoom2/face-{pair}.svg", card_face(pair))
     write("rooms/bg1/paint-object.svg", paint_object())
     write("rooms/bg1/drawer-lock-panel.svg", drawer_lock(False))
     write("rooms/bg1/drawer-lock-object.svg", drawer_lock(True))
@@ -333,6 +734,9 @@ def main():
     for name, box in (("copy", P1_COPY), ("original", P1_ORIG)):
         print(name, [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in diff_centres(box))])
     print("wheels", [f"({a:.2f}, {b:.2f})" for a, b in (u(x, WHEEL_Y) for x in WHEEL_X)])
+    print("cards", [f"{u(x, y)}" for y in CARD_Y for x in CARD_X])
+    print("counters", {k: u(*v) for k, v in CT.items()})
+    print("studs", [f"{u(*stud_xy(i))}" for i in range(1, 7)], "lamps", [f"{u(*l)}" for l in LAMPS])
     print("dials", [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in DIAL_C)])
 
 

@@ -19,33 +19,60 @@ internal static class GameSetup
     /// <summary>The log file's name in the data folder.</summary>
     public const string LogFileName = "quillbrook.log";
 
+    /// <summary>The log file a second copy of the game on the same data folder writes, so the first one's log is kept.</summary>
+    public const string SecondLogFileName = "quillbrook.2.log";
+
     /// <summary>Makes the run's log, writing to standard error and to the log file in <paramref name="dataFolder"/>.</summary>
     /// <returns>The log and the open log file (null when it could not be opened; standard error still works).</returns>
+    /// <remarks>
+    /// The file is held exclusively while the game runs. A second copy on the same folder finds it held and writes
+    /// <see cref="SecondLogFileName"/> instead: emptying the running game's log would lose what it says.
+    /// </remarks>
     public static (Log Log, StreamWriter? File) CreateLog(string dataFolder)
     {
         var log = new Log();
         log.AddSink(new TextWriterLogSink(Console.Error));
         StreamWriter? file = null;
-        string path = Path.Combine(dataFolder, LogFileName);
-        try
+        var refused = new List<string>();
+        foreach (string name in (string[])[LogFileName, SecondLogFileName])
         {
-            Directory.CreateDirectory(dataFolder);
-            var kind = Engine.Hosting.LocalFiles.KindOf(path);
-            if (kind is not (Engine.Hosting.FileKind.Missing or Engine.Hosting.FileKind.Regular))
+            string path = Path.Combine(dataFolder, name);
+            try
             {
-                // Opening a pipe to write would wait for a reader for ever.
-                throw new IOException("it is " + Engine.Hosting.LocalFiles.Describe(kind));
+                file = OpenLogFile(dataFolder, path);
+                break;
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                refused.Add($"log file {path} cannot be written ({e.Message})");
+            }
+        }
 
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        if (file is not null)
+        {
             log.AddSink(new TextWriterLogSink(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        foreach (string line in refused)
         {
-            log.Warning($"log file {path} cannot be written ({e.Message}); logging to standard error only");
+            log.Warning(file is null ? line + "; logging to standard error only" : line);
         }
 
         return (log, file);
+    }
+
+    private static StreamWriter OpenLogFile(string dataFolder, string path)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var kind = Engine.Hosting.LocalFiles.KindOf(path);
+        if (kind is not (Engine.Hosting.FileKind.Missing or Engine.Hosting.FileKind.Regular))
+        {
+            // Opening a pipe to write would wait for a reader for ever.
+            throw new IOException("it is " + Engine.Hosting.LocalFiles.Describe(kind));
+        }
+
+        // No sharing: the lock is taken before the file is emptied, so a file another copy holds is left as it is.
+        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None)) { AutoFlush = true };
     }
 
     /// <summary>The component classes scene files may name: the engine's, the game's and this program's demo components.</summary>

@@ -41,6 +41,14 @@ public static class SharedState
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),
+        // the swap boards
+        Of<Swap_All_in_One>(Swap_All_in_One.ResetShared),
+        Of<Swap_Move>(Swap_Move.ResetShared),
+        Of<backup_Swap_Puzzle1>(backup_Swap_Puzzle1.ResetShared),
+        Of<Swap_Puzzle_No_crop>(Swap_Puzzle_No_crop.ResetShared),
+        Of<Count_Equal_Swap>(Count_Equal_Swap.ResetShared),
+        Of<backup_empty1>(backup_empty1.ResetShared),
+        Of<backup_swap_empty1>(backup_swap_empty1.ResetShared),
         Of<FindSame>(FindSame.ResetShared),
         Of<NumberLock>(NumberLock.ResetShared),
         Of<Pattern_Lock>(Pattern_Lock.ResetShared),

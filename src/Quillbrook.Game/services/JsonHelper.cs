@@ -10,6 +10,9 @@ public static class JsonHelper
         IncludeFields = true,
         RespectNullableAnnotations = true,
         MaxDepth = 16,
+
+        // A document that names a member twice is not one of ours; the wrapper must not be steered by a second "data".
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The record the document is wrapped in before parsing: one member <c>data</c>, the array.</summary>

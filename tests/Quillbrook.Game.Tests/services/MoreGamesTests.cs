@@ -109,6 +109,7 @@ public sealed class MoreGamesTests
     [InlineData("[{\"Gameurl\":1,\"IconUrl\":2},{},{},{}]")]
     [InlineData("[null,null,null,null]")]
     [InlineData("<html>not json</html>")]
+    [InlineData("[], \"data\": [{\"Gameurl\":\"https://a\",\"IconUrl\":\"https://games.example/i1.png\"},{\"Gameurl\":\"https://a\",\"IconUrl\":\"https://games.example/i2.png\"},{\"Gameurl\":\"https://a\",\"IconUrl\":\"https://games.example/i3.png\"},{\"Gameurl\":\"https://a\",\"IconUrl\":\"https://games.example/i4.png\"}]")]
     [InlineData("")]
     [InlineData(null)]
     public void A_short_unreadable_or_missing_document_leaves_every_tile_as_drawn(string? document)

@@ -194,10 +194,11 @@ internal sealed class ChainPlayer(GameHarness game, RoomChain chain)
 
     private void Tap(GameObject target, ChainAction? action)
     {
-        // Something that comes into view with an effect (a flash, blue stars) shows itself a moment later, then grows in.
+        // As a player would, wait for a thing that is still coming into view (an item's thunder flash takes 2.6 s, then
+        // it grows in over 0.7 s).
         if (!target.ActiveInHierarchy)
         {
-            for (int i = 0; i < 50 && !target.ActiveInHierarchy; i++)
+            for (int i = 0; i < 30 && !target.ActiveInHierarchy; i++)
             {
                 game.Wait(0.1);
             }
