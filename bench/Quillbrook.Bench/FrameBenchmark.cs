@@ -23,14 +23,21 @@ internal sealed class FrameBenchmark : IBenchmark
 
     public string Name => "frame";
 
-    public string Description => "headless frame cost for 2,000 sprites, 500 tweens, 200 colliders at 1x/2x/4x (option: --frames N, default 10000)";
+    public string Description => "headless frame cost for 2,000 sprites, 500 tweens, 200 colliders at 1x/2x/4x; --room: each idle room view of the shipped scene with its ambient life against without it (option: --frames N, default 10000)";
 
     public int Run(string[] args)
     {
+        bool room = args.Contains("--room");
+        args = [.. args.Where(a => a != "--room")];
         int frames = 10_000;
         if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out int n) && n > 0)
         {
             frames = n;
+        }
+
+        if (room)
+        {
+            return RoomFrameBenchmark.Run(frames);
         }
 
         Console.WriteLine($"{frames} frames per scale after {Warmup} warm-up frames; times per frame");

@@ -577,7 +577,8 @@ def z20_bg():
     for x, kind in zip(STRIKE_X, ("sun", "star", "compass")):
         scene.append(f'<g transform="translate(0,2)" opacity="0.6">{points_symbol(kind, x, 190, "#fff0b8")}</g>{points_symbol(kind, x, 190, "#3a2408")}')
         scene.append(f'<circle cx="{x}" cy="380" r="54" fill="#2a1a08"/>')
-    scene.append(f'<text x="550" y="492" font-family="DejaVu Serif, serif" font-size="21" font-style="italic" text-anchor="middle" fill="#3a2408">strike each as many times as it has points</text>')
+    # the rule, engraved too small to read by eye (the magnifier reads it: inner view 3)
+    scene.append(f'<text x="550" y="492" font-family="DejaVu Serif, serif" font-size="6" font-style="italic" text-anchor="middle" fill="#3a2408" opacity="0.7">strike each as many times as it has points</text>')
     scene.append(warm_light(d, 480, 160, 620, 0.2))
     scene.append(vignette(d))
     return iz.svg(ZW, ZH, d, frame(d, "".join(scene)))

@@ -68,6 +68,9 @@ public sealed partial class GameSceneValidator : ISceneValidator
                 case "Object_Collect":
                     CheckCollectable(check, obj, scene);
                     break;
+                case "BoxCollider" when AmbientLife.Holds(obj):
+                    report("BoxCollider: the room's idle life (an object named \"ambient\" and everything below it) takes no tap and must not come between a tap and a hotspot, so it carries no collider");
+                    break;
                 case "Inventory_Script" when scene.BoxTemplate is null || obj.Parent != scene.BoxTemplate:
                     if (!IsDigits(obj.Name))
                     {

@@ -27,6 +27,9 @@ public sealed class GameSceneValidatorTests
         { "VIEW", "- name: spot\n  components:\n    Zoom_Touch: { zoom_num: 23 }", "/Bg1/spot", "has no close-up \"zoom23\"" },
         { "VIEW", "- name: zoom21b\n  components:\n    Zoom_Touch: { zoom_num: 21, zoom_end_conditions: \"code4,obj0\" }", "/Bg1/zoom21b", "token 'obj0' never holds: item numbers start at 1" },
 
+        // A view's idle life takes no tap.
+        { "VIEW", "- name: ambient\n  collider: { size: [1, 1] }", "/Bg1/ambient", "the room's idle life (an object named \"ambient\" and everything below it) takes no tap" },
+
         // Collectables: conditions, removal lists, and the pictures their item numbers need.
         { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"seen105\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'seen105' names flag 105, outside 0..104" },
         { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"door3,code\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'code'" },
@@ -50,6 +53,17 @@ public sealed class GameSceneValidatorTests
         { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { saw_another_hint: 105 }", "/zoom_container/zoom21/lock", "ProbePuzzle.saw_another_hint: seen flag 105" },
         { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { iobj_remove: \"4\", iobj_conditions: \"seen4,door\" }", "/zoom_container/zoom21/lock", "ProbePuzzle.iobj_conditions: token 'door'" },
     };
+
+    [Fact]
+    public void A_collider_deep_in_a_view_s_idle_life_is_reported_at_its_own_object()
+    {
+        var (text, line) = With("VIEW", "- name: ambient\n  children:\n    - name: rain\n      children:\n        - name: drop\n          collider: { size: [1, 1] }");
+
+        var error = Assert.Single(Load(text).Errors);
+        Assert.Equal("/Bg1/ambient/rain/drop", error.ObjectPath);
+        Assert.Equal(line + 4, error.Line);
+        Assert.Contains("carries no collider", error.Message, StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(OneFault))]
