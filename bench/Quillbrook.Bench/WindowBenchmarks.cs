@@ -172,12 +172,14 @@ internal static class WindowBenchmarks
             using var b = SkiaSharp.SKBitmap.Decode(later);
             long differing = 0;
             long total = (long)a.Width * a.Height;
+            var colours = new HashSet<uint>();
             for (int y = 0; y < a.Height; y++)
             {
                 for (int x = 0; x < a.Width; x++)
                 {
                     var p = a.GetPixel(x, y);
                     var q = b.GetPixel(x, y);
+                    colours.Add((uint)p);
                     if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 24)
                     {
                         differing++;
@@ -187,8 +189,8 @@ internal static class WindowBenchmarks
 
             Directory.Delete(data, recursive: true);
             double share = differing * 100.0 / total;
-            bool met = a.Width == b.Width && a.Height == b.Height && share < 2.0;
-            Console.WriteLine($"first frame against the title one second later: {share:0.00} % of the pixels differ (goal under 2 %, the flame and glow move): {Met(met)}");
+            bool met = a.Width == b.Width && a.Height == b.Height && share < 2.0 && colours.Count > 1000;
+            Console.WriteLine($"first frame against the title one second later: {share:0.00} % of the pixels differ, {colours.Count} colours in the first (goal: under 2 % differ, the flame and glow move, and a full picture, over 1000 colours): {Met(met)}");
             return met;
         }
     }

@@ -1271,7 +1271,6 @@ LAYOUT = {
     23: [("bg.svg", 550, 310, "bg", "mantel with two candlesticks, fireplace glow below", None),
          ("holder-panel.svg", 550, 217, "panel", "empty brass chamberstick (board for the candle)", (200, 110)),
          ("holder-object.svg", 550, 217, "object", "white candle in the holder, lit", None),
-         ("item 12", 330, 318, "item", "sun medallion leaning on the wall behind the watch: icon 12.svg at scale 0.9; draw it below the watch", (80, 50)),
          ("item 10", 370, 362, "item", "pocket watch lying on the mantel: 10-world.svg", (150, 80))],
     24: [("bg.svg", 550, 310, "bg", "iron-banded chest against the wall; keyhole plate on the front", None),
          ("lid-panel.svg", 0, 0, "panel", "closed domed lid (key lock key_hit1; keyhole on the chest front)", (140, 130)),
@@ -1394,11 +1393,11 @@ def zoom_manifest(sizes):
              "same drawing as the three pieces). The enamel dots under the gap (red, blue, green, left to right) are in",
              "bg.svg and tell the player which book goes where. Books slide in from above (`Hit_move_type` Top).",
              "Drop spots: one per slot at the piece centres below."],
-        23: ["The chamberstick between the candlesticks is a single-slot board (the candle, item 2, once the matches",
-             "have been used on it in whatever way the chain decides): `panel` = holder-panel.svg (empty holder),",
-             "`object` = holder-object.svg (the candle burning, with its glow). The sun medallion (12) is a second spot",
-             "leaning on the wall just behind the pocket watch (10): give it a lower sorting order than the watch; the",
-             "part above the watch stays tappable, and the whole disc shows once the watch is taken."],
+        23: ["The chamberstick between the candlesticks is a single-slot board for the candle (item 2): `panel` =",
+             "holder-panel.svg (empty holder); its `object` shows the candle standing unlit (candle-unlit.svg, see",
+             "FIREPLACE.md). A second board for the matchbox (item 1) lights it: its `object` = holder-object.svg (the",
+             "candle burning, with its glow), and the light shows the clue card (card-lit.svg, FIREPLACE.md). The sun",
+             "medallion (12) no longer lies here: it is in the push plaque of Bg3 (FIREPLACE.md)."],
         24: ["Key lock \"key_hit1\" (item 6): `panel` = lid-panel.svg (lid shut), `object` = lid-object.svg (lid open,",
              "interior). Both pictures share one box above the chest body, so they swap in place. The keyhole plate",
              "is part of bg.svg; put the key lock's tap box on it. The moon medallion (13) and the crank (11) lie on the",
@@ -1471,7 +1470,7 @@ def items_manifest():
           "- 6 is the ornate skeleton key that opens both key locks (\"key_hit1\" chest in zoom24, \"key_hit2\" drawer in zoom25).",
           "- 7, 8, 9 are the books for the shelf board in zoom22; the books standing in the shelf are separate",
           "  pictures there (book7-in.svg, book8-in.svg, book9-in.svg), drawn spine-on.",
-          "- 12 (sun medallion) lies in zoom23 behind the pocket watch (10), a second spot in that close-up.",
+          "- 12 (sun medallion) lies in the niche of the push plaque in Bg3 (see svg/zoom/FIREPLACE.md).",
           "- The lit candle is part of zoom23/holder-object.svg; the candle item 2 itself is always unlit."]
     return "\n".join(L) + "\n"
 

@@ -294,9 +294,10 @@ internal sealed class TextureCache : IDisposable
         {
             // The SVG library leaves native drawing objects (paths, paints, recordings) to finalizers, and the managed heap
             // stays small, so without a collection they pile up outside it (some 50 MB over the room's pictures). A
-            // young-generation collection after pictures came in finds them and lets the finalizer thread free them.
+            // background collection after pictures came in (the frame loop goes on meanwhile) finds them, also those
+            // already in the oldest generation, and lets the finalizer thread free them.
             _collectedAt = _frame;
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
         }
 
         return n;

@@ -16,7 +16,8 @@ namespace Quillbrook.Engine.Hosting;
 /// <c>key: NAME</c> (a key pressed and let go within one frame, then frames until a pointer gesture it started is over;
 /// "Shift+Tab" holds shift meanwhile; names are those of <see cref="Key"/>, digits also as "0" to "9"), <c>key_down: NAME</c> and <c>key_up: NAME</c> (held across steps),
 /// <c>expect: {active: PATH}</c>, <c>expect: {inactive: PATH}</c>, <c>expect: {log: "text"}</c> (a line containing the text
-/// was logged since the script began), <c>screenshot: FILE</c>, <c>include: FILE</c> (the steps of another script, its path
+/// was logged since the script began), <c>expect: {NAME: VALUE}</c> (answered by a component of the world that implements
+/// <see cref="IScriptExpectation"/> for NAME), <c>screenshot: FILE</c>, <c>include: FILE</c> (the steps of another script, its path
 /// taken from this script's folder). The first failing step ends the run; the result names it.
 /// </remarks>
 public sealed class ScriptRunner
@@ -399,9 +400,14 @@ public sealed class ScriptRunner
             wantActive = false;
             pathNode = b;
         }
+        else if (args.Children.Count == 1 && args.Children.First().Key is YamlScalarNode { Value: { } name }
+                 && FindExpectation(name) is { } custom)
+        {
+            return custom.CheckExpectation(Text(args.Children.First().Value, "expect"));
+        }
         else
         {
-            return "expect needs 'active: PATH', 'inactive: PATH' or 'log: TEXT'.";
+            return "expect needs 'active: PATH', 'inactive: PATH', 'log: TEXT' or an expectation the game adds (" + ExpectationNames() + ").";
         }
 
         string path = Text(pathNode, "expect");
@@ -413,6 +419,18 @@ public sealed class ScriptRunner
 
         string why = o.ActiveInHierarchy ? "it is active" : o.ActiveSelf ? "it is inactive (a parent is inactive)" : "it is inactive";
         return $"expected {path} to be {(wantActive ? "active" : "inactive")}, but {why}.";
+    }
+
+    private IEnumerable<IScriptExpectation> Expectations() =>
+        _driver.World.Root is { } root ? root.GetComponentsInChildren<Component>(includeInactive: true).OfType<IScriptExpectation>() : [];
+
+    private IScriptExpectation? FindExpectation(string name) =>
+        Expectations().FirstOrDefault(e => string.Equals(e.ExpectationName, name, StringComparison.Ordinal));
+
+    private string ExpectationNames()
+    {
+        string names = string.Join(", ", Expectations().Select(e => e.ExpectationName).Distinct(StringComparer.Ordinal));
+        return names.Length == 0 ? "none here" : names;
     }
 
     /// <summary>A world point from a path (the object's collider centre) or from [x, y] reference pixels.</summary>

@@ -41,9 +41,24 @@ public static class SharedState
 
         // Puzzles: each class has its own shared hub reference (and some more shared fields).
         Of<Find_The_Difference>(Find_The_Difference.ResetShared),
+        // the swap boards
+        Of<Swap_All_in_One>(Swap_All_in_One.ResetShared),
+        Of<Swap_Move>(Swap_Move.ResetShared),
+        Of<backup_Swap_Puzzle1>(backup_Swap_Puzzle1.ResetShared),
+        Of<Swap_Puzzle_No_crop>(Swap_Puzzle_No_crop.ResetShared),
+        Of<Count_Equal_Swap>(Count_Equal_Swap.ResetShared),
+        Of<backup_empty1>(backup_empty1.ResetShared),
+        Of<backup_swap_empty1>(backup_swap_empty1.ResetShared),
         Of<FindSame>(FindSame.ResetShared),
         Of<NumberLock>(NumberLock.ResetShared),
         Of<Pattern_Lock>(Pattern_Lock.ResetShared),
+
+        // The fireplace wall's puzzles: dial, number square, rotating tiles, push board.
+        Of<rot_puzzle>(rot_puzzle.ResetShared),
+        Of<count_puzzle>(count_puzzle.ResetShared),
+        Of<move_puzzle1>(move_puzzle1.ResetShared),
+        Of<move_puzzle_1>(move_puzzle_1.ResetShared),
+        Of<Arrow_Move1>(Arrow_Move1.ResetShared),
     ];
 
     /// <summary>Puts every class's shared fields back to their initial values.</summary>

@@ -151,6 +151,17 @@ public sealed class FindSame : PuzzleFrame<FindSame>, ISelfChecking
         mclip2 = null;
     }
 
+    /// <summary>The win test: the open cards are counted (and the count logged) even after a skip, which then solves.</summary>
+    public override void check_fun()
+    {
+        if (skip_val && Global is not null)
+        {
+            board_solved();
+        }
+
+        win_test();
+    }
+
     /// <summary>Opens taps again after a wrong pair.</summary>
     public void enable_fun() => move = true;
 

@@ -55,9 +55,13 @@ public sealed class Find_The_Difference : PuzzleFrame<Find_The_Difference>, ISel
                 {
                     report($"Find_The_Difference: total_differences is {total_differences} but there is no child \"{side}{i}\", so the board can never be solved");
                 }
-                else if (spot.FindChild("circle")?.GetComponent<UiImage>() is null)
+                else if (spot.FindChild("circle")?.GetComponent<UiImage>() is not { } ring)
                 {
                     report($"Find_The_Difference: \"{side}{i}\" has no child \"circle\" with an image (the ring a tap fills)");
+                }
+                else if (ring.FillAmount != 0f)
+                {
+                    report($"Find_The_Difference: the ring of \"{side}{i}\" starts with fill_amount {ring.FillAmount.ToString(CultureInfo.InvariantCulture)}; it must start at 0 (a full ring counts as found)");
                 }
                 else if (spot.GetComponent<BoxCollider>() is not null || spot.GetComponent<Property>() is not null)
                 {

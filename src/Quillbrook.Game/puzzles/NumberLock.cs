@@ -337,6 +337,13 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
             {
                 report($"NumberLock: the sums rule of view {sums_view} reads values 1 to 12, so its counters must be children 1 to 12 (set background_available)");
             }
+            else
+            {
+                for (int i = first; i < count; i++)
+                {
+                    check_counter_name(report, i);
+                }
+            }
 
             return;
         }
@@ -381,12 +388,7 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
             switch (kind)
             {
                 case LockKind.Counting:
-                    string expected = (background_available ? i : i + 1).ToString(CultureInfo.InvariantCulture);
-                    if (number_of(child) != expected)
-                    {
-                        report($"NumberLock: counter '{child.Name}' at child {i} counts into value {number_of(child)}, not its own; name it '{child.Name[..1]}{expected}'");
-                    }
-
+                    check_counter_name(report, i);
                     break;
                 case LockKind.Dial:
                     if (!dial_reaches(want, rot_angle, wrap_of(child)))
@@ -400,9 +402,24 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
                     {
                         report($"NumberLock: wheel '{child.Name}' has {child.ChildCount} symbols, so it never shows symbol {want} of answer \"{answer}\"");
                     }
+                    else if (Enumerable.Range(0, child.ChildCount).Any(k => child.GetChild(k).ActiveSelf != (k == 0)))
+                    {
+                        report($"NumberLock: wheel '{child.Name}' must start showing its first symbol only (the lock counts from it)");
+                    }
 
                     break;
             }
+        }
+    }
+
+    /// <summary>A counter counts into the value its name gives, which must be its own (the one read at its index).</summary>
+    private void check_counter_name(Action<string> report, int i)
+    {
+        var child = GameObject.GetChild(i);
+        string expected = (background_available ? i : i + 1).ToString(CultureInfo.InvariantCulture);
+        if (number_of(child) != expected)
+        {
+            report($"NumberLock: counter '{child.Name}' at child {i} counts into value {number_of(child)}, not its own; name it '{child.Name[..1]}{expected}'");
         }
     }
 

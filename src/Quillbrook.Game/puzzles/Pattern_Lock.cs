@@ -111,9 +111,13 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
 
         foreach (var (pattern, _, light) in stages)
         {
-            if (board.FindChild(light) is null)
+            if (board.FindChild(light) is not { } lamp)
             {
                 report($"Pattern_Lock: the board has no light \"{light}\"");
+            }
+            else if (lamp.ActiveSelf)
+            {
+                report($"Pattern_Lock: the light \"{light}\" starts shown; it must start hidden (it shows that its stage is done)");
             }
 
             var dots = split(pattern);
@@ -151,6 +155,11 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
     /// <inheritdoc />
     protected override void OnPointerDown()
     {
+        if (solved)
+        {
+            return;
+        }
+
         connect_click = true;
         current_mc = GameObject;
         Log.Line("comeee..down.." + GameObject.Name);
@@ -196,6 +205,13 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
     /// <inheritdoc />
     protected override void OnPointerUp()
     {
+        // A solved lock takes no strokes while its view waits to close: another release would run the success path
+        // again, and its second "open_fun" would close whatever close-up the player opened in the meantime.
+        if (solved)
+        {
+            return;
+        }
+
         connect_click = false;
         Log.Line("ans..." + touch_str);
         var board = GameObject.Parent;
@@ -211,6 +227,8 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
 
         win_test();
     }
+
+    private static bool solved => Flag(Global.code_arr, Global.current_zoom);
 
     /// <inheritdoc />
     protected override void do_move(GameObject clip)

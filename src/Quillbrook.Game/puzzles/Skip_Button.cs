@@ -27,6 +27,14 @@ public sealed class Skip_Button : Component
             return;
         }
 
+        // A lock solved and waiting to close takes no skip: it would run the success path again, and the second
+        // "open_fun" would close whatever close-up the player opened in the meantime.
+        int n = Global.current_zoom;
+        if (n >= 0 && n < Global.code_arr.Length && Global.code_arr[n])
+        {
+            return;
+        }
+
         Global.mouse_enabled = false;
         hub.Invoke(nameof(Global.mouse_enab_fun), gate_delay);
         puzzle.skip_tap();

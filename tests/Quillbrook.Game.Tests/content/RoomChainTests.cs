@@ -283,7 +283,7 @@ public sealed class RoomChainTests
     {
         // The real find-the-difference puzzle (it needs its clue) in place of the probe.
         string yaml = Room.Replace("{ seen_true: \"22\", show_arr: [/Bg1/obj1] }", hotspot, StringComparison.Ordinal)
-            .Replace("Quillbrook.Game.Tests.Content.ChainProbePuzzle: { needs_clue: true }", "Find_The_Difference: { total_differences: 1 }\n            children:\n              - { name: a1, children: [ { name: circle, image: { size: [0.8, 0.8] } } ] }\n              - { name: b1, children: [ { name: circle, image: { size: [0.8, 0.8] } } ] }", StringComparison.Ordinal);
+            .Replace("Quillbrook.Game.Tests.Content.ChainProbePuzzle: { needs_clue: true }", "Find_The_Difference: { total_differences: 1 }\n            children:\n              - { name: a1, children: [ { name: circle, image: { size: [0.8, 0.8], fill_amount: 0 } } ] }\n              - { name: b1, children: [ { name: circle, image: { size: [0.8, 0.8], fill_amount: 0 } } ] }", StringComparison.Ordinal);
 
         var (proof, lines) = ProveWithLines(yaml);
 

@@ -82,6 +82,38 @@ public sealed class FindSameTests
     }
 
     [Fact]
+    public void Any_two_cards_of_a_pair_number_shared_by_four_make_a_pair()
+    {
+        using var game = PuzzleScene.Start(BoardScene.CardsWith([1, 1, 1, 1, 2, 2, 3, 3, 4, 4]), [2]);
+        game.Open(2);
+        game.Tap("/zoom_container/zoom2/b1");
+        game.Tap("/zoom_container/zoom2/b4");
+        game.Wait(1.1);
+        game.Tap("/zoom_container/zoom2/b3");
+        game.Tap("/zoom_container/zoom2/b2");
+        game.Wait(1.1);
+
+        Assert.DoesNotContain("wrongg...", game.LogLines);
+        Assert.All(Enumerable.Range(1, 4), i => Assert.Equal(1, Card(game, i).pro));
+    }
+
+    [Fact]
+    public void The_skip_still_counts_the_open_cards_and_solves_the_board()
+    {
+        using var game = Start();
+        game.Tap("/zoom_container/zoom2/b1");
+        game.Tap("/zoom_container/zoom2/b6");
+        game.Wait(10.1);
+        int counted = game.LogLines.Count(l => l == "cnt...2");
+
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.15);
+
+        Assert.Equal(counted + 1, game.LogLines.Count(l => l == "cnt...2"));
+        Assert.True(Global.code_arr[2]);
+    }
+
+    [Fact]
     public void Closing_mid_try_puts_every_card_face_down_and_clears_the_try()
     {
         using var game = Start();
@@ -135,6 +167,37 @@ public sealed class PatternLockTests
         Assert.True(game.On("/zoom_container/zoom5"));
         game.Wait(0.2);
         Assert.False(game.On("/zoom_container/zoom5"));
+    }
+
+    [Fact]
+    public void A_stroke_in_the_second_before_the_solved_lock_closes_does_not_solve_it_again()
+    {
+        using var game = Start();
+        game.Stroke("b3", "b6", "b2", "b4");
+        game.Stroke("b4", "b6", "b3", "b1", "b5");
+        game.Stroke("b6", "b3", "b5", "b2", "b4", "b1");
+        game.Wait(0.5);
+
+        game.Stroke("b1");
+        game.Wait(2);
+
+        Assert.Single(game.LogLines, l => l == "sucesss");
+        Assert.False(game.On("/zoom_container/zoom5"));
+    }
+
+    [Fact]
+    public void With_the_clue_cleared_after_the_first_stage_the_third_logs_hint_false_and_clears_the_stroke()
+    {
+        using var game = Start();
+        game.Stroke("b3", "b6", "b2", "b4");
+        Global.seen_arr[5] = false;
+        game.Stroke("b4", "b6", "b3", "b1", "b5");
+        game.Stroke("b6", "b3", "b5", "b2", "b4", "b1");
+
+        Assert.Contains("hint_false", game.LogLines);
+        Assert.False(Global.code_arr[5]);
+        Assert.Equal("", Pattern_Lock.touch_str);
+        Assert.True(Light(game, 3));
     }
 
     [Fact]

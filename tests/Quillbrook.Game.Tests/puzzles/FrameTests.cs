@@ -71,6 +71,44 @@ public sealed class FrameTests
     }
 
     [Fact]
+    public void A_ringed_difference_tapped_again_runs_the_same_steps_and_the_unchanged_count_opens_taps_again()
+    {
+        using var game = Start();
+        game.Open(1);
+        game.Tap("/zoom_container/zoom1/a1");
+        game.Wait(0.7);
+
+        game.Tap("/zoom_container/zoom1/b1");
+        Assert.False(Puzzle(game).move);
+        game.Wait(0.7);
+
+        Assert.Equal(2, game.LogLines.Count(l => l == "cnt...1"));
+        Assert.Equal(1f, Ring(game, "a1"));
+        Assert.True(Puzzle(game).move);
+        Assert.False(Global.code_arr[1]);
+    }
+
+    [Fact]
+    public void A_difference_numbered_with_two_digits_rings_its_own_pair()
+    {
+        string spots = string.Concat(Enumerable.Range(1, 10).SelectMany(i => new[] { ("a", -5.5 + ((i - 1) % 5)), ("b", 1 + ((i - 1) % 5)) }.Select(
+            side => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"          - {{ name: {side.Item1}{i}, position: [{side.Item2}, {(i <= 5 ? 1 : -1)}], children: [ {{ name: circle, image: {{ size: [0.8, 0.8], fill_amount: 0 }} }} ] }}\n"))));
+        string views = PuzzleScene.Difference[..PuzzleScene.Difference.IndexOf("          - { name: a1", StringComparison.Ordinal)]
+            .Replace("total_differences: 2", "total_differences: 10", StringComparison.Ordinal) + spots;
+        using var game = PuzzleScene.Start(views, [1]);
+        Global.seen_arr[1] = true;
+        game.Open(1);
+
+        game.Tap("/zoom_container/zoom1/a10");
+        game.Wait(0.7);
+
+        Assert.Contains("click...10", game.LogLines);
+        Assert.Equal(1f, Ring(game, "b10"));
+        Assert.Equal(0f, Ring(game, "b1"));
+    }
+
+    [Fact]
     public void Taps_off_the_differences_are_ignored()
     {
         using var game = Start();

@@ -71,6 +71,26 @@ public sealed class NumberLockTests
     }
 
     [Fact]
+    public void The_skip_button_tapped_while_the_solved_lock_waits_to_close_does_not_solve_it_again()
+    {
+        using var game = Start(LockScene.Wheels, 3);
+        Assert.True(game.On("/zoom_container/skip"));
+        Press(game, 3, "w1");
+        Press(game, 3, "w1");
+        Press(game, 3, "w3");
+        Press(game, 3, "w3");
+        game.Tap("/zoom_container/zoom3/lock/w3");
+        game.Wait(0.25);
+        Assert.True(Global.code_arr[3]);
+
+        game.Tap("/zoom_container/skip");
+        game.Wait(1);
+
+        Assert.Single(game.LogLines, l => l == "sucessss...zoom...3");
+        Assert.False(game.On("/zoom_container/zoom3"));
+    }
+
+    [Fact]
     public void Closing_resets_the_wheels_to_their_first_symbol()
     {
         using var game = Start(LockScene.Wheels, 3);

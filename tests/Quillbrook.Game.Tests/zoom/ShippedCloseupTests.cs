@@ -22,15 +22,23 @@ public sealed class ShippedCloseupTests
         { 5, "/Bg5/hotspots/zoom5" },
         { 5, "/Bg5/hotspots/zoom20" },
         { 3, "/Bg3/hotspots/zoom23" },
-        { 3, "/Bg3/hotspots/zoom24" },
+        // The fireplace wall's puzzles; the chest (zoom24) opens only once its clasp (zoom7) is solved.
+        { 3, "/Bg3/hotspots-puzzles/zoom6" },
+        { 3, "/Bg3/hotspots-puzzles/zoom7" },
+        { 3, "/Bg3/hotspots-puzzles/zoom17" },
+        { 3, "/Bg3/hotspots-puzzles/zoom18" },
         { 4, "/Bg4/hotspots/zoom25" },
     };
 
-    /// <summary>Starts the shipped room with room view <paramref name="view"/> on screen, as the title would leave it.</summary>
-    private static GameHarness InView(int view)
+    /// <summary>
+    /// Starts the shipped room with room view <paramref name="view"/> on screen, as the title would leave it;
+    /// <paramref name="progress"/> sets flags first, as a resumed game would have them.
+    /// </summary>
+    internal static GameHarness InView(int view, Action? progress = null)
     {
         var game = GameHarness.Room();
         game.Frames(1);
+        progress?.Invoke();
         game.World.Find("/Title")?.SetActive(false);
         game.World.Find("/black")?.SetActive(false);
         for (int n = 1; n <= 5; n++)
