@@ -97,7 +97,7 @@ def pedestal(d, crystal):
     out.append(path(f"M{cx - 22},{top - 4} Q{cx},{top - 24} {cx + 22},{top - 4}", "none", f'stroke="{brass}" stroke-width="4"'))
     out.append(ellipse(cx, top - 3, 26, 4, brass))
     if crystal:
-        # solved: the cradle glows; the crystal prism itself is the item obj16 lying in it (svg/items/16.svg)
+        # solved: the cradle glows
         out.append(glow(d, "crysHalo", cx, top - 60, 84, "#9ad8ff", 0.55))
         out.append(ellipse(cx, top - 8, 60, 10, "#9ad8ff", 'opacity="0.3"'))
     else:
@@ -124,5 +124,5 @@ def files():
 
 
 BOXES = {"bg5/pedestal-panel.svg": PEDESTAL, "bg5/pedestal-object.svg": PEDESTAL, "bg5/back.svg": BACK}
-NOTES = {"bg5/pedestal-panel.svg": "empty", "bg5/pedestal-object.svg": "its cradle glowing (the prism, item 16, lies in it)",
+NOTES = {"bg5/pedestal-panel.svg": "empty", "bg5/pedestal-object.svg": "its cradle glowing",
          "bg5/back.svg": "control: back up to Bg2"}

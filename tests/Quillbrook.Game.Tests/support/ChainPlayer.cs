@@ -18,6 +18,7 @@ internal sealed class ChainPlayer(GameHarness game, RoomChain chain)
 
     public void Play(IEnumerable<ChainStep> route)
     {
+        LookRound();
         foreach (var step in route)
         {
             Do(step.Action);
@@ -95,6 +96,35 @@ internal sealed class ChainPlayer(GameHarness game, RoomChain chain)
 
         CloseAll();
         WalkTo(place.Number);
+    }
+
+    /// <summary>
+    /// A loaded game shows what a view restores (a solved hotspot's lists, a filled board's) when that view is first
+    /// shown, so a passage or hotspot restored in one view appears only once the player has been there: walks to every
+    /// view that can be reached, as long as new ones open up, and back to where the game started.
+    /// </summary>
+    private void LookRound()
+    {
+        int home = Global.current_bg;
+        var visited = new HashSet<int> { home };
+        for (bool walked = true; walked;)
+        {
+            walked = false;
+            for (int v = 1; Root.FindChild("Bg" + v.ToString(CultureInfo.InvariantCulture)) is not null; v++)
+            {
+                if (!visited.Contains(v) && CanWalkTo(v))
+                {
+                    WalkTo(v);
+                    visited.Add(v);
+                    walked = true;
+                }
+            }
+        }
+
+        if (Global.current_bg != home)
+        {
+            WalkTo(home);
+        }
     }
 
     private void CloseAll()
