@@ -185,6 +185,8 @@ public abstract class RotatingTiles<TSelf> : PuzzleFrame<TSelf>, ISelfChecking
                 property.val = to;
                 property.pro = 2;
                 Tweens.MoveLocal(piece.Transform, spot(to), glide_time);
+                // Each step runs the rotation on at once, which writes its line again.
+                Log.Line("move");
             }
 
             count1 = temp_arr!.Count - 1;

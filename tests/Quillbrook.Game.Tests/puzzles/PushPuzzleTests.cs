@@ -218,6 +218,8 @@ public sealed class PushPuzzleTests
         Assert.Equal([8, 9, 12, 7, 10, 11], Enumerable.Range(7, 6).Select(t => TileAt(game, zoom, t).val));
         Assert.Equal(game.Get(view + "/b8").GetComponent<Property>()!.position, game.Get(view + "/b7").Transform.LocalPosition);
         Assert.Contains("cnt...3", game.LogLines);
+        // One "move" for the press and one for each of its six steps.
+        Assert.Equal(7, game.LogLines.Count(l => l == "move"));
 
         // A cycle through an empty spot (13) cannot complete: nothing moves, and the gate comes back.
         var before = Enumerable.Range(1, 12).Select(t => TileAt(game, zoom, t).val).ToList();
@@ -225,6 +227,7 @@ public sealed class PushPuzzleTests
         game.Wait(1.05);
         Assert.Equal(before, Enumerable.Range(1, 12).Select(t => TileAt(game, zoom, t).val));
         Assert.Contains("move...refused...2", game.LogLines);
+        Assert.Equal(8, game.LogLines.Count(l => l == "move"));
 
         // A swap of two (11 and 8) whose positions both hold tiles completes: tiles 12 and 7 change places.
         game.Tap(view + "/btn7");
