@@ -32,6 +32,7 @@ public abstract class RotatingTiles<TSelf> : PuzzleFrame<TSelf>, ISelfChecking
         Skip = SkipOffer.Timer,
         SkipAd = SkipAdvert.ViaSkipAdfun,
         SkipTestDelay = 0.1f,
+        BoardTestOnSkip = true,
         WinTest = "chk_fun",
         MissingClue = MissingClueLine.PleaseWatchHint,
         OpenAfter = 0.3f,

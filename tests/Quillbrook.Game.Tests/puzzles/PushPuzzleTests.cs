@@ -244,6 +244,26 @@ public sealed class PushPuzzleTests
         Assert.Equal(1, TileAt(game, zoom, 1).val);
     }
 
+    [Theory]
+    [InlineData(17, "ans...1,2,3,4,5,6,7,8,9,10,11,12,", "cnt...2")]
+    [InlineData(6, "ans...0,0,0,0,0,0,0,2,4,8,", "cnt...3")]
+    public void A_skip_still_reads_the_board_and_writes_its_lines(int zoom, string answer, string count)
+    {
+        string scene = zoom == 6 ? PushPuzzleScenes.Arrows() : PushPuzzleScenes.Tiles(zoom, "move_puzzle1");
+        using var game = PuzzleScene.Start(scene, [zoom]);
+        Global.seen_arr[zoom] = true;
+        game.Open(zoom);
+        game.Wait(10.1);
+
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.2);
+
+        Assert.Contains(answer, game.LogLines);
+        Assert.Contains(count, game.LogLines);
+        Assert.Contains("sucesss", game.LogLines);
+        Assert.True(Global.code_arr[zoom]);
+    }
+
     // ---- the push board
 
     private static int Occupied(GameHarness game) => ArrowBoard.Mask(Enumerable.Range(1, 25)
