@@ -262,9 +262,20 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
         {
             after_move();
         }
+        else if (skip_val && skipped_text is { } text)
+        {
+            Log.Line(text);
+            Log.Line("cnt...0");
+        }
 
         win_test();
     }
+
+    /// <summary>
+    /// What a win test after a skip writes in place of the board's slot text (followed by a count of 0), or null for
+    /// a board that writes nothing then.
+    /// </summary>
+    protected virtual string? skipped_text => "";
 
     /// <summary>Records the move that just ended (values exchanged, orders back, selections as the board keeps them).</summary>
     protected abstract void after_move();

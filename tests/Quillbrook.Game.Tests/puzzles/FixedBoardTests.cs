@@ -184,4 +184,47 @@ public sealed class FixedBoardTests
         Assert.Equal(8, SwapBoardScenes.Slots(game, 18)[4]);
         Assert.Contains("cnt...0", game.LogLines);
     }
+
+    private const string Masked = ", mask: { size: [1, 1], front_sorting_order: 44, back_sorting_order: 43 }, children: [ { name: bg, sprite: { order: 44 } } ]";
+
+    private static string Board(string board) => board switch
+    {
+        "Swap_All_in_One" => SwapBoardScenes.General(0, "2,1,3", ["2", "1,3", "2"]),
+        "Swap_Move" => SwapBoardScenes.Row("Swap_Move: {}", 12, more: Buttons(4)),
+        "Swap_Puzzle_No_crop" => SwapBoardScenes.Row("Swap_Puzzle_No_crop: { swap_image: svg/ui/skip.svg }", 12, Masked),
+        _ => SwapBoardScenes.Row(board + ": {}", board switch { "backup_Swap_Puzzle1" => 12, "backup_swap_empty1" => 18, "Count_Equal_Swap" => 9, _ => 10 }),
+    };
+
+    [Theory]
+    [InlineData("Swap_All_in_One", "")]
+    [InlineData("Swap_Move", "")]
+    [InlineData("backup_Swap_Puzzle1", "")]
+    [InlineData("Swap_Puzzle_No_crop", "")]
+    [InlineData("backup_swap_empty1", "ans...")]
+    [InlineData("Count_Equal_Swap", null)]
+    [InlineData("backup_empty1", null)]
+    public void A_skip_writes_an_empty_slot_text_and_a_count_of_nought_on_the_boards_that_log_their_count(string board, string? text)
+    {
+        using var game = Start(Board(board));
+        game.Wait(10.1);
+        int before = game.LogLines.Count;
+
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.2);
+
+        var lines = game.LogLines.Skip(before).ToList();
+        Assert.True(Global.code_arr[1]);
+        Assert.DoesNotContain(lines, l => l.Contains(',', StringComparison.Ordinal) || l.Contains("cnt..arr", StringComparison.Ordinal));
+        if (text is null)
+        {
+            Assert.DoesNotContain(lines, l => l.StartsWith("cnt...", StringComparison.Ordinal));
+        }
+        else
+        {
+            int at = lines.IndexOf("cnt...0");
+            Assert.True(at >= 1, "the count line is written: " + string.Join(" | ", lines));
+            Assert.Equal(text, lines[at - 1]);
+            Assert.True(at < lines.IndexOf("sucesss"), "the count comes before the success line");
+        }
+    }
 }
