@@ -472,7 +472,8 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
 
     /// <summary>
     /// Puts every piece back to its rest position, scale, order and turn with val = i, stops their tweens and the
-    /// sequences, and marks the pending win tests of moves as stale.
+    /// sequences, and marks the pending win tests of moves as stale. The tap gate is left as it is: a pending win test
+    /// (or the call that opens it after a refused move) still runs and opens it.
     /// </summary>
     protected void reset_pieces()
     {
@@ -496,7 +497,6 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
         }
 
         forget_pending_checks();
-        move = true;
     }
 
     /// <summary>Writes the board's slot text ("2,1,3,") and returns it.</summary>

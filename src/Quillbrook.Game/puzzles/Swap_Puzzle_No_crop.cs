@@ -179,7 +179,5 @@ public sealed class Swap_Puzzle_No_crop : SwapFrame<Swap_Puzzle_No_crop>, ISelfC
                 lower(p);
             }
         }
-
-        move = true;
     }
 }

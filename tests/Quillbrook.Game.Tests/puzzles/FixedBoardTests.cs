@@ -227,4 +227,34 @@ public sealed class FixedBoardTests
             Assert.True(at < lines.IndexOf("sucesss"), "the count comes before the success line");
         }
     }
+
+    [Theory]
+    [InlineData("backup_empty1", 2, 2, 3)]
+    [InlineData("backup_swap_empty1", 1, 3, 1)]
+    public void Closing_during_a_pending_win_test_leaves_taps_closed_until_that_test_has_run(string board, int first, int second, int probe)
+    {
+        using var game = Start(Board(board));
+        game.Wait(0.1);
+        var zoom = game.Get("/zoom_container/zoom1");
+        (bool Move, Quillbrook.Engine.Scene.GameObject? Selected) State() => zoom.GetComponent<backup_empty1>() is { } gap ? (gap.move, gap.mclip1)
+            : (zoom.GetComponent<backup_swap_empty1>()!.move, zoom.GetComponent<backup_swap_empty1>()!.mclip1);
+
+        // A move whose win test is due 0.5 s after it started; the close button closes input for 0.2 s, so the board
+        // opens again before that test.
+        game.Tap($"/zoom_container/zoom1/b{first}");
+        game.Tap($"/zoom_container/zoom1/b{second}");
+        game.Tap("/zoom_container/zoom_close");
+        game.Wait(0.21);
+        game.Open(1);
+        Assert.True(zoom.ActiveInHierarchy);
+        Assert.False(State().Move);
+        game.Tap($"/zoom_container/zoom1/b{probe}");
+        Assert.Null(State().Selected);
+
+        // Once that test has run, the same tap is taken.
+        game.Wait(0.5);
+        Assert.True(State().Move);
+        game.Tap($"/zoom_container/zoom1/b{probe}");
+        Assert.Same(game.Get($"/zoom_container/zoom1/b{probe}"), State().Selected);
+    }
 }
