@@ -472,8 +472,8 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
 
     /// <summary>
     /// Puts every piece back to its rest position, scale, order and turn with val = i, stops their tweens and the
-    /// sequences, and marks the pending win tests of moves as stale. The tap gate is left as it is: a pending win test
-    /// (or the call that opens it after a refused move) still runs and opens it.
+    /// sequences, and marks the pending win tests of moves as stale. The tap gate opens at once only when no pending call
+    /// opens it later (<see cref="open_gate_when_idle"/>).
     /// </summary>
     protected void reset_pieces()
     {
@@ -497,6 +497,20 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
         }
 
         forget_pending_checks();
+        open_gate_when_idle();
+    }
+
+    /// <summary>
+    /// At a reset, opens the tap gate unless a delayed call that opens it is still to come (a win test, or the call
+    /// after a refused move). A solved board keeps its gate closed otherwise, and a new game played on over the
+    /// finished room would show it again with no tap taken.
+    /// </summary>
+    protected void open_gate_when_idle()
+    {
+        if (!IsInvoking(nameof(check_fun)) && !IsInvoking(nameof(move_enab_fun)))
+        {
+            move = true;
+        }
     }
 
     /// <summary>Writes the board's slot text ("2,1,3,") and returns it.</summary>

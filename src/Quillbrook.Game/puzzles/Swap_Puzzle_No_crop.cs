@@ -179,5 +179,7 @@ public sealed class Swap_Puzzle_No_crop : SwapFrame<Swap_Puzzle_No_crop>, ISelfC
                 lower(p);
             }
         }
+
+        open_gate_when_idle();
     }
 }

@@ -257,4 +257,28 @@ public sealed class FixedBoardTests
         game.Tap($"/zoom_container/zoom1/b{probe}");
         Assert.Same(game.Get($"/zoom_container/zoom1/b{probe}"), State().Selected);
     }
+
+    [Theory]
+    [InlineData("backup_empty1", 2)]
+    [InlineData("Swap_Puzzle_No_crop", 6)]
+    [InlineData("Count_Equal_Swap", 1)]
+    public void A_board_solved_and_then_offered_again_in_a_new_game_takes_taps(string board, int piece)
+    {
+        using var game = Start(Board(board));
+        game.Wait(10.1);
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.6);
+        var zoom = game.Get("/zoom_container/zoom1");
+        Assert.False(zoom.ActiveInHierarchy);
+
+        // A new game over the finished room clears the solved flags, and the same board is shown again.
+        Global.code_arr[1] = false;
+        game.Wait(0.3);
+        Global.current_zoom = 1;
+        Global.zoom = true;
+        zoom.SetActive(true);
+        game.Frames(1);
+        game.Tap($"/zoom_container/zoom1/b{piece}");
+        Assert.NotNull(zoom.GetComponent<backup_empty1>()?.mclip1 ?? zoom.GetComponent<Swap_Puzzle_No_crop>()?.mclip1 ?? zoom.GetComponent<Count_Equal_Swap>()?.mclip1);
+    }
 }
