@@ -9,7 +9,6 @@ Everything is placed from the same pixel coordinates the view generators draw th
 so the flames sit on their wicks and the rain on the panes. Nothing written here takes a tap: no object has a
 collider, and all of it draws at orders 6 and 7, between the views' props (0-5) and the arrows (10)."""
 
-import math
 import os
 import random
 import sys
@@ -232,8 +231,9 @@ def bg1_rain():
     cx, cy = WX + WW / 2, WY + WH / 2            # the window hotspot's centre
     out = header(f"""
 The rain on the desk wall's window (Bg1), below the closed window's look of the zoom26 hotspot, so it shows only
-while that look does. Each row of panes is a sprite mask over a sliding sheet of streaks; the sheets repeat every {PERIOD} px and leave the mullions dry, and the masks
-act on order {RAIN_ORDER} alone, so nothing else in the view may draw at that order.
+while that look does. Each row of panes is a sprite mask over a sliding sheet of streaks; the sheets repeat every
+{PERIOD} px and leave the mullions dry. The masks act on order {RAIN_ORDER} alone, and a mask clips every sprite of its
+orders on screen, so nothing else shown with the desk wall may draw at order {RAIN_ORDER}.
 {GENERATED}""")
     out += "name: ambient\nchildren:\n"
     tracks = ""
