@@ -28,6 +28,7 @@ public sealed class Arrow_Move1 : PuzzleFrame<Arrow_Move1>, ISelfChecking
         Skip = SkipOffer.TimerWithNotice,
         SkipAd = SkipAdvert.ViaSkipAdfun,
         SkipTestDelay = 0.1f,
+        BoardTestOnSkip = true,
         WinTest = nameof(chk_fun),
         MissingClue = MissingClueLine.PleaseWatchHint,
         OpenAfter = 0.3f,

@@ -99,5 +99,8 @@ public sealed class Count_Equal_Swap : SwapFrame<Count_Equal_Swap>, ISelfCheckin
     }
 
     /// <inheritdoc />
+    protected override string? skipped_text => null;
+
+    /// <inheritdoc />
     protected override void reset_board() => reset_pieces();
 }

@@ -201,7 +201,7 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
     /// <summary>The puzzle's move for a tap on <paramref name="clip"/>; it schedules the win test by name.</summary>
     protected abstract void do_move(GameObject clip);
 
-    /// <summary>The board test (only asked while the skip was not used); it writes the class's own log lines.</summary>
+    /// <summary>The board test (after a skip only where the class's row asks for it); it writes the class's own log lines.</summary>
     protected abstract bool board_solved();
 
     /// <summary>Puts the board back to its start (the frame clears the selections).</summary>
@@ -231,7 +231,9 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
             return;
         }
 
-        if (!skip_val && !board_solved())
+        bool read_board = !skip_val || Settings.BoardTestOnSkip;
+        bool solved = read_board && board_solved();
+        if (!skip_val && !solved)
         {
             move = true;
             on_failed();

@@ -99,6 +99,9 @@ public sealed record PuzzleSettings
     /// <summary>The win test's method name, called by name after a move or a skip.</summary>
     public string WinTest { get; init; } = "check_fun";
 
+    /// <summary>Whether the win test reads the board (and writes its lines) also after a skip, which then decides alone.</summary>
+    public bool BoardTestOnSkip { get; init; }
+
     /// <summary>True when the clue requirement applies whatever <c>seen_val</c> holds.</summary>
     public bool ClueAlways { get; init; }
 

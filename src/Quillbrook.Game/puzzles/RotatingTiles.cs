@@ -32,6 +32,7 @@ public abstract class RotatingTiles<TSelf> : PuzzleFrame<TSelf>, ISelfChecking
         Skip = SkipOffer.Timer,
         SkipAd = SkipAdvert.ViaSkipAdfun,
         SkipTestDelay = 0.1f,
+        BoardTestOnSkip = true,
         WinTest = "chk_fun",
         MissingClue = MissingClueLine.PleaseWatchHint,
         OpenAfter = 0.3f,
@@ -185,6 +186,8 @@ public abstract class RotatingTiles<TSelf> : PuzzleFrame<TSelf>, ISelfChecking
                 property.val = to;
                 property.pro = 2;
                 Tweens.MoveLocal(piece.Transform, spot(to), glide_time);
+                // Each step runs the rotation on at once, which writes its line again.
+                Log.Line("move");
             }
 
             count1 = temp_arr!.Count - 1;

@@ -262,9 +262,20 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
         {
             after_move();
         }
+        else if (skip_val && skipped_text is { } text)
+        {
+            Log.Line(text);
+            Log.Line("cnt...0");
+        }
 
         win_test();
     }
+
+    /// <summary>
+    /// What a win test after a skip writes in place of the board's slot text (followed by a count of 0), or null for
+    /// a board that writes nothing then.
+    /// </summary>
+    protected virtual string? skipped_text => "";
 
     /// <summary>Records the move that just ended (values exchanged, orders back, selections as the board keeps them).</summary>
     protected abstract void after_move();
@@ -461,7 +472,8 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
 
     /// <summary>
     /// Puts every piece back to its rest position, scale, order and turn with val = i, stops their tweens and the
-    /// sequences, and marks the pending win tests of moves as stale.
+    /// sequences, and marks the pending win tests of moves as stale. The tap gate opens at once only when no pending call
+    /// opens it later (<see cref="open_gate_when_idle"/>).
     /// </summary>
     protected void reset_pieces()
     {
@@ -485,7 +497,20 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
         }
 
         forget_pending_checks();
-        move = true;
+        open_gate_when_idle();
+    }
+
+    /// <summary>
+    /// At a reset, opens the tap gate unless a delayed call that opens it is still to come (a win test, or the call
+    /// after a refused move). A solved board keeps its gate closed otherwise, and a new game played on over the
+    /// finished room would show it again with no tap taken.
+    /// </summary>
+    protected void open_gate_when_idle()
+    {
+        if (!IsInvoking(nameof(check_fun)) && !IsInvoking(nameof(move_enab_fun)))
+        {
+            move = true;
+        }
     }
 
     /// <summary>Writes the board's slot text ("2,1,3,") and returns it.</summary>

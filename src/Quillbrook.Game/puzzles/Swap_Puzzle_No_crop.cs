@@ -180,6 +180,6 @@ public sealed class Swap_Puzzle_No_crop : SwapFrame<Swap_Puzzle_No_crop>, ISelfC
             }
         }
 
-        move = true;
+        open_gate_when_idle();
     }
 }

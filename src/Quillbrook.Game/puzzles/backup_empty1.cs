@@ -107,6 +107,9 @@ public sealed class backup_empty1 : SwapFrame<backup_empty1>, ISelfChecking
     }
 
     /// <inheritdoc />
+    protected override string? skipped_text => null;
+
+    /// <inheritdoc />
     protected override void reset_board() => reset_pieces();
 
     /// <inheritdoc />

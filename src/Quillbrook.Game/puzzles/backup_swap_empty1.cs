@@ -93,5 +93,8 @@ public sealed class backup_swap_empty1 : SwapFrame<backup_swap_empty1>, ISelfChe
     }
 
     /// <inheritdoc />
+    protected override string? skipped_text => "ans...";
+
+    /// <inheritdoc />
     protected override void reset_board() => reset_pieces();
 }

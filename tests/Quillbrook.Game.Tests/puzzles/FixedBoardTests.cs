@@ -184,4 +184,101 @@ public sealed class FixedBoardTests
         Assert.Equal(8, SwapBoardScenes.Slots(game, 18)[4]);
         Assert.Contains("cnt...0", game.LogLines);
     }
+
+    private const string Masked = ", mask: { size: [1, 1], front_sorting_order: 44, back_sorting_order: 43 }, children: [ { name: bg, sprite: { order: 44 } } ]";
+
+    private static string Board(string board) => board switch
+    {
+        "Swap_All_in_One" => SwapBoardScenes.General(0, "2,1,3", ["2", "1,3", "2"]),
+        "Swap_Move" => SwapBoardScenes.Row("Swap_Move: {}", 12, more: Buttons(4)),
+        "Swap_Puzzle_No_crop" => SwapBoardScenes.Row("Swap_Puzzle_No_crop: { swap_image: svg/ui/skip.svg }", 12, Masked),
+        _ => SwapBoardScenes.Row(board + ": {}", board switch { "backup_Swap_Puzzle1" => 12, "backup_swap_empty1" => 18, "Count_Equal_Swap" => 9, _ => 10 }),
+    };
+
+    [Theory]
+    [InlineData("Swap_All_in_One", "")]
+    [InlineData("Swap_Move", "")]
+    [InlineData("backup_Swap_Puzzle1", "")]
+    [InlineData("Swap_Puzzle_No_crop", "")]
+    [InlineData("backup_swap_empty1", "ans...")]
+    [InlineData("Count_Equal_Swap", null)]
+    [InlineData("backup_empty1", null)]
+    public void A_skip_writes_an_empty_slot_text_and_a_count_of_nought_on_the_boards_that_log_their_count(string board, string? text)
+    {
+        using var game = Start(Board(board));
+        game.Wait(10.1);
+        int before = game.LogLines.Count;
+
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.2);
+
+        var lines = game.LogLines.Skip(before).ToList();
+        Assert.True(Global.code_arr[1]);
+        Assert.DoesNotContain(lines, l => l.Contains(',', StringComparison.Ordinal) || l.Contains("cnt..arr", StringComparison.Ordinal));
+        if (text is null)
+        {
+            Assert.DoesNotContain(lines, l => l.StartsWith("cnt...", StringComparison.Ordinal));
+        }
+        else
+        {
+            int at = lines.IndexOf("cnt...0");
+            Assert.True(at >= 1, "the count line is written: " + string.Join(" | ", lines));
+            Assert.Equal(text, lines[at - 1]);
+            Assert.True(at < lines.IndexOf("sucesss"), "the count comes before the success line");
+        }
+    }
+
+    [Theory]
+    [InlineData("backup_empty1", 2, 2, 3)]
+    [InlineData("backup_swap_empty1", 1, 3, 1)]
+    public void Closing_during_a_pending_win_test_leaves_taps_closed_until_that_test_has_run(string board, int first, int second, int probe)
+    {
+        using var game = Start(Board(board));
+        game.Wait(0.1);
+        var zoom = game.Get("/zoom_container/zoom1");
+        (bool Move, Quillbrook.Engine.Scene.GameObject? Selected) State() => zoom.GetComponent<backup_empty1>() is { } gap ? (gap.move, gap.mclip1)
+            : (zoom.GetComponent<backup_swap_empty1>()!.move, zoom.GetComponent<backup_swap_empty1>()!.mclip1);
+
+        // A move whose win test is due 0.5 s after it started; the close button closes input for 0.2 s, so the board
+        // opens again before that test.
+        game.Tap($"/zoom_container/zoom1/b{first}");
+        game.Tap($"/zoom_container/zoom1/b{second}");
+        game.Tap("/zoom_container/zoom_close");
+        game.Wait(0.21);
+        game.Open(1);
+        Assert.True(zoom.ActiveInHierarchy);
+        Assert.False(State().Move);
+        game.Tap($"/zoom_container/zoom1/b{probe}");
+        Assert.Null(State().Selected);
+
+        // Once that test has run, the same tap is taken.
+        game.Wait(0.5);
+        Assert.True(State().Move);
+        game.Tap($"/zoom_container/zoom1/b{probe}");
+        Assert.Same(game.Get($"/zoom_container/zoom1/b{probe}"), State().Selected);
+    }
+
+    [Theory]
+    [InlineData("backup_empty1", 2)]
+    [InlineData("Swap_Puzzle_No_crop", 6)]
+    [InlineData("Count_Equal_Swap", 1)]
+    public void A_board_solved_and_then_offered_again_in_a_new_game_takes_taps(string board, int piece)
+    {
+        using var game = Start(Board(board));
+        game.Wait(10.1);
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.6);
+        var zoom = game.Get("/zoom_container/zoom1");
+        Assert.False(zoom.ActiveInHierarchy);
+
+        // A new game over the finished room clears the solved flags, and the same board is shown again.
+        Global.code_arr[1] = false;
+        game.Wait(0.3);
+        Global.current_zoom = 1;
+        Global.zoom = true;
+        zoom.SetActive(true);
+        game.Frames(1);
+        game.Tap($"/zoom_container/zoom1/b{piece}");
+        Assert.NotNull(zoom.GetComponent<backup_empty1>()?.mclip1 ?? zoom.GetComponent<Swap_Puzzle_No_crop>()?.mclip1 ?? zoom.GetComponent<Count_Equal_Swap>()?.mclip1);
+    }
 }

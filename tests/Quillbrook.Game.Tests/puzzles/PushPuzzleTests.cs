@@ -218,6 +218,8 @@ public sealed class PushPuzzleTests
         Assert.Equal([8, 9, 12, 7, 10, 11], Enumerable.Range(7, 6).Select(t => TileAt(game, zoom, t).val));
         Assert.Equal(game.Get(view + "/b8").GetComponent<Property>()!.position, game.Get(view + "/b7").Transform.LocalPosition);
         Assert.Contains("cnt...3", game.LogLines);
+        // One "move" for the press and one for each of its six steps.
+        Assert.Equal(7, game.LogLines.Count(l => l == "move"));
 
         // A cycle through an empty spot (13) cannot complete: nothing moves, and the gate comes back.
         var before = Enumerable.Range(1, 12).Select(t => TileAt(game, zoom, t).val).ToList();
@@ -225,6 +227,7 @@ public sealed class PushPuzzleTests
         game.Wait(1.05);
         Assert.Equal(before, Enumerable.Range(1, 12).Select(t => TileAt(game, zoom, t).val));
         Assert.Contains("move...refused...2", game.LogLines);
+        Assert.Equal(8, game.LogLines.Count(l => l == "move"));
 
         // A swap of two (11 and 8) whose positions both hold tiles completes: tiles 12 and 7 change places.
         game.Tap(view + "/btn7");
@@ -239,6 +242,26 @@ public sealed class PushPuzzleTests
         game.Wait(1.05);
         Assert.Equal([8, 10, 9, 7, 11, 12], Enumerable.Range(7, 6).Select(t => TileAt(game, zoom, t).val));
         Assert.Equal(1, TileAt(game, zoom, 1).val);
+    }
+
+    [Theory]
+    [InlineData(17, "ans...1,2,3,4,5,6,7,8,9,10,11,12,", "cnt...2")]
+    [InlineData(6, "ans...0,0,0,0,0,0,0,2,4,8,", "cnt...3")]
+    public void A_skip_still_reads_the_board_and_writes_its_lines(int zoom, string answer, string count)
+    {
+        string scene = zoom == 6 ? PushPuzzleScenes.Arrows() : PushPuzzleScenes.Tiles(zoom, "move_puzzle1");
+        using var game = PuzzleScene.Start(scene, [zoom]);
+        Global.seen_arr[zoom] = true;
+        game.Open(zoom);
+        game.Wait(10.1);
+
+        game.Tap("/zoom_container/skip");
+        game.Wait(0.2);
+
+        Assert.Contains(answer, game.LogLines);
+        Assert.Contains(count, game.LogLines);
+        Assert.Contains("sucesss", game.LogLines);
+        Assert.True(Global.code_arr[zoom]);
     }
 
     // ---- the push board
