@@ -107,8 +107,7 @@ public sealed class FixedBoardTests
     [Fact]
     public void The_picture_board_starts_shuffled_and_keeps_its_arrangement_when_the_view_closes()
     {
-        string masked = ", mask: { size: [1, 1], front_sorting_order: 44, back_sorting_order: 43 }, children: [ { name: bg, sprite: { order: 44 } } ]";
-        using var game = Start(SwapBoardScenes.Row("Swap_Puzzle_No_crop: { swap_image: svg/ui/skip.svg }", 12, masked));
+        using var game = Start(Board("Swap_Puzzle_No_crop"));
         game.Wait(0.1);
         Assert.Equal(Swap_Puzzle_No_crop.change_arr, SwapBoardScenes.Slots(game, 12));
         float slot1X = game.Get("/zoom_container/zoom1/b6").Transform.LocalPosition.X;
