@@ -624,15 +624,15 @@ def write(path, text):
         fh.write(text)
 
 
-def piece_svg(board, i, spec):
+def piece_svg(board, i, look):
     d = Defs()
     r = board.get("piece_r", 46)
-    if spec[0] == "tile":
-        return tile(d, f"t{board['zoom']}_{i}", spec[1], spec[2])
-    if spec[0] == "hollow":
+    if look[0] == "tile":
+        return tile(d, f"t{board['zoom']}_{i}", look[1], look[2])
+    if look[0] == "hollow":
         return hollow(d, r)
-    return disc(d, f"d{board['zoom']}_{i}", spec[1], spec[2], r=r, label_h=board.get("label_h", 34),
-                star=(spec[2] == "" and spec[1] in ("gold", "silver")))
+    return disc(d, f"d{board['zoom']}_{i}", look[1], look[2], r=r, label_h=board.get("label_h", 34),
+                star=(look[2] == "" and look[1] in ("gold", "silver")))
 
 
 def main():
@@ -652,8 +652,8 @@ def main():
     for b in BOARDS:
         z = b["zoom"]
         add(f"zoom{z}/bg.svg", bg_for(b), f"close-up {z}: frame, board, slots, links and target marks")
-        for i, spec in enumerate(b["pieces"], 1):
-            add(f"zoom{z}/b{i}.svg", piece_svg(b, i, spec), f"close-up {z}: piece b{i}")
+        for i, look in enumerate(b["pieces"], 1):
+            add(f"zoom{z}/b{i}.svg", piece_svg(b, i, look), f"close-up {z}: piece b{i}")
         for k in b.get("buttons", {}):
             add(f"zoom{z}/btn{k}.svg", knob(Defs(), f"kn{k}", str(k)), f"close-up {z}: rotate knob {k}")
     add("zoom9/picture.svg", garden_painting(), "close-up 9: the painting every piece shows a part of")

@@ -20,17 +20,17 @@ def sizes(art, board):
     return (2 * r + 16) / 100
 
 
-def piece_line(art, board, i, spec, extra=""):
+def piece_line(art, board, i, look, extra=""):
     z = board["zoom"]
     slot = board["slots"][i]
-    if spec[0] == "tile":
+    if look[0] == "tile":
         coll = 1.12
     else:
         coll = 2 * board.get("piece_r", 46) / 100
     comp = ""
     props = []
-    if len(spec) > 3 and spec[3]:
-        props.append(f'id: "{spec[3]}"')
+    if len(look) > 3 and look[3]:
+        props.append(f'id: "{look[3]}"')
     if extra:
         props.append(extra)
     if props:
