@@ -14,6 +14,8 @@ internal static partial class DoubledCloseUps
 {
     private const int Offset = 50;
 
+    private static readonly string[] PictureFolders = ["zoom", "boards"];
+
     /// <summary>Makes the copy in a new temporary folder and returns its path.</summary>
     public static string Make(string content)
     {
@@ -25,14 +27,22 @@ internal static partial class DoubledCloseUps
         {
             int n = int.Parse(Path.GetFileNameWithoutExtension(file)[4..], CultureInfo.InvariantCulture);
             int twin = n + Offset;
-            string text = File.ReadAllText(file)
-                .Replace($"name: zoom{n}", $"name: zoom{twin}", StringComparison.Ordinal)
-                .Replace($"svg/zoom/zoom{n}/", $"svg/zoom/zoom{twin}/", StringComparison.Ordinal);
+            string text = File.ReadAllText(file).Replace($"name: zoom{n}", $"name: zoom{twin}", StringComparison.Ordinal);
+
+            // A close-up's pictures are in its folder under svg/zoom, or under svg/boards for the boards drawn by the board tool.
+            foreach (string kind in PictureFolders)
+            {
+                string own = Path.Combine(copy, "svg", kind, $"zoom{n}");
+                if (Directory.Exists(own))
+                {
+                    text = text.Replace($"svg/{kind}/zoom{n}/", $"svg/{kind}/zoom{twin}/", StringComparison.Ordinal);
+                    CopyFolder(own, Path.Combine(copy, "svg", kind, $"zoom{twin}"));
+                }
+            }
 
             // The boards, locks and items inside are the original's (they share its progress flags): the twin keeps its pictures only.
             text = string.Join('\n', text.Split('\n').Where(l => !l.TrimStart().StartsWith("- include:", StringComparison.Ordinal)));
             File.WriteAllText(Path.Combine(Path.GetDirectoryName(file)!, $"zoom{twin}.yaml"), text);
-            CopyFolder(Path.Combine(copy, "svg", "zoom", $"zoom{n}"), Path.Combine(copy, "svg", "zoom", $"zoom{twin}"));
             includes.Append(CultureInfo.InvariantCulture, $"  - include: zoom/zoom{twin}.yaml\n");
         }
 

@@ -127,8 +127,10 @@ internal static class GameSetup
         var loader = GameContent.CreateLoader(contentFolder, CreateTypes());
 
         // A game being played starts without a missing picture or sound (reported, and left out) rather than not at
-        // all; the content check keeps them as errors.
+        // all; the content check keeps them as errors. Only the content check searches the boards to prove them
+        // solvable (most of a second): a game being played starts from content that passed it.
         loader.MissingAssetsStopLoading = platform is null;
+        loader.ProvesSettings = platform is null;
         return loader.LoadFile(scene);
     }
 

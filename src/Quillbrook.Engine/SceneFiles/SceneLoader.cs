@@ -65,6 +65,13 @@ public sealed class SceneLoader
     /// </summary>
     public bool MissingAssetsStopLoading { get; set; } = true;
 
+    /// <summary>
+    /// True (the default) when components that prove their settings by a search (<see cref="ISelfProving"/>: a board can
+    /// be solved) do so, as a content check and the tests want. A game that is being played sets it false: the shipped
+    /// room was proved by the content check, and the searches would delay the first frame.
+    /// </summary>
+    public bool ProvesSettings { get; set; } = true;
+
     /// <summary>Loads the scene file at <paramref name="path"/> (relative to the content folder, or absolute).</summary>
     public SceneLoadResult LoadFile(string path)
     {
@@ -837,7 +844,13 @@ public sealed class SceneLoader
                     if (c is ISelfChecking checking)
                     {
                         var (cf, cl) = _componentOrigins.TryGetValue(c, out var co) ? co : (file, line);
-                        checking.CheckSettings(message => Error(cf, cl, o.Path, message.StartsWith(c.GetType().Name, StringComparison.Ordinal) ? message : $"{c.GetType().Name}: {message}"));
+                        int before = _errors.Count;
+                        void Report(string message) => Error(cf, cl, o.Path, message.StartsWith(c.GetType().Name, StringComparison.Ordinal) ? message : $"{c.GetType().Name}: {message}");
+                        checking.CheckSettings(Report);
+                        if (loader.ProvesSettings && _errors.Count == before && c is ISelfProving proving)
+                        {
+                            proving.ProveSettings(Report);
+                        }
                     }
                 }
             });

@@ -17,7 +17,7 @@ namespace Quillbrook.Game;
 /// below), and the content check proves by a search that the targets can be reached. A reset stops the pieces' glides,
 /// so no piece moves after the board was put back.
 /// </remarks>
-public sealed class Arrow_Move1 : PuzzleFrame<Arrow_Move1>, ISelfChecking
+public sealed class Arrow_Move1 : PuzzleFrame<Arrow_Move1>, ISelfChecking, ISelfProving
 {
     /// <summary>This class's row of the frame's variation table.</summary>
     public static readonly PuzzleSettings Row = new()
@@ -122,7 +122,12 @@ public sealed class Arrow_Move1 : PuzzleFrame<Arrow_Move1>, ISelfChecking
                 report($"Arrow_Move1: there is no arrow button \"buttons/btn{k}\"");
             }
         }
+    }
 
+    /// <inheritdoc />
+    public void ProveSettings(Action<string> report)
+    {
+        var starts = pos_arr.Skip(1).ToList();
         var solution = ArrowBoard.ShortestSolution(start_board, targets);
         if (solution is null)
         {

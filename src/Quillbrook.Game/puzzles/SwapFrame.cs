@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
+using Quillbrook.Engine.SceneFiles;
 using Quillbrook.Engine.Tweening;
 
 namespace Quillbrook.Game;
@@ -52,7 +53,7 @@ public interface ISwapBoard
 /// the reset stops the pieces' move tweens and view-hint turns, so no piece moves after the board was put back.
 /// </remarks>
 /// <typeparam name="TSelf">The board class itself.</typeparam>
-public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
+public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard, ISelfProving
     where TSelf : SwapFrame<TSelf>
 {
     /// <summary>Local positions of the two pieces when the current exchange started.</summary>
@@ -535,25 +536,21 @@ public abstract class SwapFrame<TSelf> : PuzzleFrame<TSelf>, ISwapBoard
     /// <summary>The board's model under this class's own move rule (its tables and the scene's pieces).</summary>
     public abstract SwapBoard model();
 
-    /// <summary>Reports missing pieces b1..bN and a goal that the search cannot reach from the start.</summary>
+    /// <summary>Reports missing pieces b1..bN (with all of them there, <see cref="ProveSettings"/> searches the board).</summary>
     protected void check_pieces(Action<string> report)
     {
         string what = GetType().Name;
-        bool all = true;
         for (int i = 1; i <= piece_count; i++)
         {
             if (piece(i) is null)
             {
                 report($"{what}: the board has {piece_count} pieces, but there is no piece \"b{i}\"");
-                all = false;
             }
         }
-
-        if (all)
-        {
-            check_reachable(model(), what, report);
-        }
     }
+
+    /// <summary>Reports a goal that the search cannot reach from the start under the board's own moves.</summary>
+    public void ProveSettings(Action<string> report) => check_reachable(model(), GetType().Name, report);
 
     /// <summary>Reports a board whose goal the search cannot reach from its start.</summary>
     protected static void check_reachable(SwapBoard board, string what, Action<string> report)

@@ -197,13 +197,11 @@ public sealed class Swap_All_in_One : SwapFrame<Swap_All_in_One>, ISelfChecking
             report($"{what}: {n} pieces, but the adjacency table holds at most {table_size - 1}");
         }
 
-        bool ok = true;
         for (int i = 1; i <= n; i++)
         {
             if (piece(i) is null)
             {
                 report($"{what}: path_arr has {n} entries, but there is no piece \"b{i}\"");
-                ok = false;
             }
         }
 
@@ -215,7 +213,6 @@ public sealed class Swap_All_in_One : SwapFrame<Swap_All_in_One>, ISelfChecking
                 if (!TryParseList(path_arr[k - 1], out var list, out string bad))
                 {
                     report($"{what}: path_arr entry {k - 1} ('{path_arr[k - 1]}') has '{bad}', which is not a slot number");
-                    ok = false;
                 }
 
                 lists.Add(list);
@@ -232,8 +229,6 @@ public sealed class Swap_All_in_One : SwapFrame<Swap_All_in_One>, ISelfChecking
                     }
                 }
             }
-
-            ok &= lists.Skip(1).All(l => l.All(s => s >= 1 && s <= n));
         }
 
         if (!TryParseList(answer, out var targets, out string badAnswer))
@@ -256,12 +251,6 @@ public sealed class Swap_All_in_One : SwapFrame<Swap_All_in_One>, ISelfChecking
         foreach (int s in targets.Where(s => s < 1 || s > n))
         {
             report($"{what}: answer names slot {s}, but the board has slots 1..{n}");
-            ok = false;
-        }
-
-        if (ok)
-        {
-            check_reachable(board(), what, report);
         }
     }
 

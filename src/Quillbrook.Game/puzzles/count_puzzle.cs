@@ -19,7 +19,7 @@ namespace Quillbrook.Game;
 /// "check_fun" also does the swap's bookkeeping. A reset also stops the tiles' glides, so a swap cut short by closing
 /// the view cannot carry a tile away from home afterwards.
 /// </remarks>
-public sealed class count_puzzle : PuzzleFrame<count_puzzle>, ISelfChecking
+public sealed class count_puzzle : PuzzleFrame<count_puzzle>, ISelfChecking, ISelfProving
 {
     /// <summary>This class's row of the frame's variation table.</summary>
     public static readonly PuzzleSettings Row = new()
@@ -67,9 +67,12 @@ public sealed class count_puzzle : PuzzleFrame<count_puzzle>, ISelfChecking
         if (missing.Count > 0)
         {
             report($"count_puzzle: there is no tile \"b{missing[0]}\" (the square has {total_objects} tiles, \"b1\" to \"b{total_objects}\")");
-            return;
         }
+    }
 
+    /// <inheritdoc />
+    public void ProveSettings(Action<string> report)
+    {
         var solution = square.ShortestSolution(numbers);
         if (solution is null)
         {

@@ -39,6 +39,22 @@ public sealed class Marker : Component
     public string label = "";
 }
 
+/// <summary>A board whose settings check finds a fault when <see cref="broken"/> and whose proof always fails.</summary>
+public sealed class Unprovable : Component, Quillbrook.Engine.SceneFiles.ISelfChecking, Quillbrook.Engine.SceneFiles.ISelfProving
+{
+    public bool broken;
+
+    public void CheckSettings(Action<string> report)
+    {
+        if (broken)
+        {
+            report("Unprovable: broken");
+        }
+    }
+
+    public void ProveSettings(Action<string> report) => report("Unprovable: no way to the goal");
+}
+
 internal static class LoaderFixtures
 {
     public static string NewContentFolder()

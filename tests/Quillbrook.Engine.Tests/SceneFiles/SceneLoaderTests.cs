@@ -53,6 +53,24 @@ public sealed class SceneLoaderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, false, "Unprovable: no way to the goal")]
+    [InlineData(true, true, "Unprovable: broken")]
+    [InlineData(false, false, null)]
+    [InlineData(false, true, "Unprovable: broken")]
+    public void A_search_proof_runs_only_when_asked_and_only_over_settings_that_passed_their_check(bool proves, bool broken, string? fault)
+    {
+        _loader.ProvesSettings = proves;
+        var result = Load($$"""
+            name: Canvas
+            children:
+              - name: board
+                components: { Unprovable: { broken: {{(broken ? "true" : "false")}} } }
+            """);
+
+        Assert.Equal(fault is null ? [] : [(fault, "/board", 4)], result.Errors.Select(e => (e.Message, e.ObjectPath, e.Line)));
+    }
+
     [Fact]
     public void Settings_of_every_kind_reach_the_component()
     {
