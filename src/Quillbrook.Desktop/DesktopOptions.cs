@@ -57,7 +57,7 @@ internal sealed record DesktopOptions
     public int PictureBudgetMb { get; init; } = DefaultPictureBudgetMb;
 
     /// <summary>The picture budget unless <c>--picture-budget</c> says otherwise.</summary>
-    public const int DefaultPictureBudgetMb = 64;
+    public const int DefaultPictureBudgetMb = (int)(Rendering.TextureCache.DefaultBudgetBytes >> 20);
 
     /// <summary>Read the mouse button once a frame instead of taking its every event (benchmarks compare the two).</summary>
     public bool PollButton { get; init; }

@@ -24,7 +24,7 @@ public class CommandLineTests
         Assert.False(o.Headless || o.Check || o.Mute || o.Fullscreen || o.Testing);
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
-        Assert.Equal(64, o.PictureBudgetMb);
+        Assert.Equal(32, o.PictureBudgetMb);
         Assert.EndsWith("content", o.ContentFolder, StringComparison.Ordinal);
     }
 

@@ -36,6 +36,43 @@ internal static partial class MallocTuning
         }
     }
 
+    private static int s_trimming;
+
+    /// <summary>
+    /// Once the finalizers queued by the last collection have run (they free the SVG library's native objects), hands the
+    /// free pages inside the allocator's heaps back to the system, on a background thread; at most one such pass at a
+    /// time. The small blocks those objects were made of leave holes in the heaps that freeing alone never returns.
+    /// </summary>
+    public static void TrimSoon()
+    {
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_trimming, 1) == 1)
+        {
+            return;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static _ =>
+            {
+                try
+                {
+                    GC.WaitForPendingFinalizers();
+                    _ = MallocTrim(0);
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    // Not glibc: nothing to hand back this way.
+                }
+                finally
+                {
+                    Volatile.Write(ref s_trimming, 0);
+                }
+            },
+            null);
+    }
+
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }

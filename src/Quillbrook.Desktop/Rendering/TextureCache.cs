@@ -52,8 +52,12 @@ internal sealed class RaylibTextureStore : ITextureStore
 /// </remarks>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>The default budget: a full-screen picture at 1280 x 720 is 3.5 MiB, so this holds a view, its neighbours and its close-ups at that size.</summary>
-    public const long DefaultBudgetBytes = 64L << 20;
+    /// <summary>
+    /// The default budget: a full-screen picture at 1280 x 720 is 3.5 MiB, so this holds the screen and most of what is one
+    /// step away at that size (the room plays through with no screen over it); the textures live in the process's
+    /// memory with a software GL driver, so every MiB here is one of the game's.
+    /// </summary>
+    public const long DefaultBudgetBytes = 32L << 20;
 
     /// <summary>Fewest frames between two collections made for the SVG library's leftovers.</summary>
     private const int CollectEveryFrames = 8;
@@ -298,6 +302,7 @@ internal sealed class TextureCache : IDisposable
             // already in the oldest generation, and lets the finalizer thread free them.
             _collectedAt = _frame;
             GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+            Hosting.MallocTuning.TrimSoon();
         }
 
         return n;
