@@ -44,12 +44,12 @@ public sealed class GameSceneValidatorTests
         { "IBOX", "- { name: \"6\" }", "/inventory/iBox/6", "so that child is named \"5\", but this one is named '6'" },
         { "VIEW", "- name: key\n  components:\n    Inventory_Script: {}", "/Bg1/key", "Inventory_Script: an item picture is named by its bare item number, but this one is named 'key'" },
 
-        // Doors and puzzles, read by their field names.
-        { "ZOOM", "- name: gate\n  components:\n    " + Door + ": {}", "/zoom_container/zoom21/gate", "Door_script: door_val is 0 but the name 'gate' has no number after its four-character prefix" },
-        { "ZOOM", "- name: door300\n  components:\n    " + Door + ": {}", "/zoom_container/zoom21/door300", "the name 'door300' gives door flag 300, outside 0..104" },
-        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { door_val: 105 }", "/zoom_container/zoom21/door1", "Door_script.door_val: 105 is outside 0..104" },
-        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { saw_another_hint: -1 }", "/zoom_container/zoom21/door1", "Door_script.saw_another_hint: seen flag -1 is outside 0..104" },
-        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { iobj_remove: 105 }", "/zoom_container/zoom21/door1", "Door_script.iobj_remove: item 105 is outside 1..104" },
+        // Doors (their own checks report at the component, written on the object's line here) and puzzles, read by field name.
+        { "ZOOM", "- { name: gate, components: { " + Door + ": {} } }", "/zoom_container/zoom21/gate", "Door_script: door_val is 0 but the name 'gate' has no number after its four-character prefix" },
+        { "ZOOM", "- { name: door300, components: { " + Door + ": {} } }", "/zoom_container/zoom21/door300", "the door number in the name 300 is outside 0..104" },
+        { "ZOOM", "- { name: door1, components: { " + Door + ": { door_val: 105 } } }", "/zoom_container/zoom21/door1", "Door_script: door_val 105 is outside 0..104" },
+        { "ZOOM", "- { name: door1, components: { " + Door + ": { saw_another_hint: -1 } } }", "/zoom_container/zoom21/door1", "Door_script: saw_another_hint -1 is outside 0..104" },
+        { "ZOOM", "- { name: door1, components: { " + Door + ": { iobj_remove: 105 } } }", "/zoom_container/zoom21/door1", "Door_script.iobj_remove: item 105 is outside 1..104" },
         { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { saw_another_hint: 105 }", "/zoom_container/zoom21/lock", "ProbePuzzle.saw_another_hint: seen flag 105" },
         { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { iobj_remove: \"4\", iobj_conditions: \"seen4,door\" }", "/zoom_container/zoom21/lock", "ProbePuzzle.iobj_conditions: token 'door'" },
     };
