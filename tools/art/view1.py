@@ -246,7 +246,7 @@ def window(d, open_):
     gap = 0
     if open_:
         # the right casement swings in; a sliver of lit garden shows in the gap
-        gap = 26
+        gap = 44
     out.append(window_glass(d))
     mid = x + w / 2
     if open_:

@@ -83,6 +83,10 @@ def shelf_book_box(num):
 
 def shelf_book(d, num):
     """One of the three books, standing in its place in the gap once it is put there in close-up 22."""
+    return overlay(shelf_book_box(num), d, shelf_book_body(d, num))
+
+
+def shelf_book_body(d, num):
     x, w, h, base, light, dark = SHELF_BOOKS[num]
     yb = SECTION[1] + SECTION[3]
     g = d.lin(f"sb{num}", [(0, dark), (0.35, light), (0.6, base), (1, dark)], 0, 0, 1, 0)
@@ -91,7 +95,7 @@ def shelf_book(d, num):
     body = (rect(x, y, w, h, g, 'rx="1.5" stroke="#0c0604" stroke-width="0.5"') +
             path(f"M{x},{y + 5.5} h{w} M{x},{y + 7} h{w} M{x},{yb - 7} h{w} M{x},{yb - 5.5} h{w}", "none", f'stroke="{gold}" stroke-width="0.8"') +
             rect(x + w * 0.2, y + h * 0.3, w * 0.6, h * 0.22, "none", f'rx="0.6" stroke="{gold}" stroke-width="0.6"'))
-    return overlay(shelf_book_box(num), d, body)
+    return body
 
 
 def background():
@@ -140,8 +144,9 @@ def bookcase(d):
     return "".join(out)
 
 
-def section(d):
-    """The section of close-up 22: books, the three books' gap, a tan book, a leaning one and a flat stack."""
+def section(d, filled=False):
+    """The section of close-up 22: books, the three books' gap, a tan book, a leaning one and a flat stack; filled:
+    the three books stand in the gap."""
     sx, sy, sw, sh = SECTION
     yb = sy + sh
     gx, gw = GAP
@@ -158,6 +163,8 @@ def section(d):
         x = sx + sw - wd - 2 + (k * 2) % 4
         out.append(rect(x, y, wd, 7, col, 'rx="1" stroke="#0c0604" stroke-width="0.4"'))
         out.append(path(f"M{x + 4},{y + 1.2} v4.6 M{x + 6},{y + 1.2} v4.6", "none", 'stroke="#e0b858" stroke-width="0.6"'))
+    if filled:
+        out += [shelf_book_body(d, num) for num in (7, 8, 9)]
     return overlay(SECTION, d, "".join(out))
 
 
@@ -319,6 +326,7 @@ def files():
     return {
         "bg2.svg": background(),
         "bg2/shelf-panel.svg": section(Defs()),
+        "bg2/shelf-object.svg": section(Defs(), True),
         "bg2/shelf-book7.svg": shelf_book(Defs(), 7),
         "bg2/shelf-book8.svg": shelf_book(Defs(), 8),
         "bg2/shelf-book9.svg": shelf_book(Defs(), 9),
@@ -330,12 +338,13 @@ def files():
     }
 
 
-BOXES = {"bg2/shelf-panel.svg": SECTION, "bg2/shelf-book7.svg": shelf_book_box(7),
+BOXES = {"bg2/shelf-panel.svg": SECTION, "bg2/shelf-object.svg": SECTION, "bg2/shelf-book7.svg": shelf_book_box(7),
          "bg2/shelf-book8.svg": shelf_book_box(8), "bg2/shelf-book9.svg": shelf_book_box(9),
          "bg2/cabinet-panel.svg": CABINET, "bg2/cabinet-object.svg": CABINET,
          "bg2/passage.svg": PASSAGE, "bg2/globe-cover.svg": GLOBE_COVER, "bg2/cabinet-shutter.svg": SHUTTER}
 NOTES = {"bg2/passage.svg": "shown with cabinet-object; tap to go down to Bg5",
          "bg2/shelf-panel.svg": "close-up 22: the gap of the three books",
+         "bg2/shelf-object.svg": "the hotspot's solved look, never shown (close-up 22 has no puzzle): the books below show instead",
          "bg2/shelf-book7.svg": "the red book in the gap (hit flag 7)", "bg2/shelf-book8.svg": "the blue book (hit flag 8)",
          "bg2/shelf-book9.svg": "the green book (hit flag 9)", "bg2/cabinet-panel.svg": "locked; keyhole on the right door",
          "bg2/globe-cover.svg": "board for the screwdriver (4); hides the counters of close-up 101",

@@ -71,6 +71,7 @@ public sealed class StateLookTests
         { "ccca617-22.txt", "/Bg2/looks/book8/object" },
         { "ccca617-22.txt", "/Bg2/looks/book9/object" },
         { "ccca617-30.txt", "/Bg1/looks/winder_crank/object" },
+        { "ccca617-26.txt", "/Bg5/looks/prism/object" },
     };
 
     [Theory]
@@ -83,7 +84,7 @@ public sealed class StateLookTests
         game.Frames(1);
         game.Tap("/Title/Play_Page/Resume");
         game.Wait(1.0);
-        int view = look.StartsWith("/Bg2", StringComparison.Ordinal) ? 2 : 1;
+        int view = look[3] - '0';
         if (view != 1)
         {
             game.Get("/Bg1").SetActive(false);
