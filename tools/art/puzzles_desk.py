@@ -14,7 +14,7 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
 - zoom101: the globe stand's twelve counters and the wires of the sums rule (counter, digits 0 to 9).
 - zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
-- rooms: bg1/paint-object.svg (chalk rings on the copy once found), bg1/drawer-lock-panel.svg and
+- rooms: bg1/paint-object.svg (chalk rings on both paintings once found), bg1/drawer-lock-panel.svg and
   drawer-lock-object.svg (the wheel lock on the drawer, shut and open); the cabinet's dial plate is drawn by view2.py.
 
 The seascape itself (`seascape`) is shared with view1.py, which hangs the original and the copy on the wall.
@@ -539,8 +539,13 @@ def drawer_keys(lit):
     d = Defs()
     g = d.lin("dk", iz.BRASS)
     out = [f'<rect x="1" y="2" width="84" height="20" rx="6" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="84" height="20" rx="6" fill="{g}" stroke="#3a2408"/>']
-    for k in range(4):
-        out.append(f'<circle cx="{12 + 20 * k}" cy="10" r="6" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    key = d.rad("dkk", [(0, "#fff4c0"), (0.55, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.8)
+    for k, kind in enumerate(KEY_SYMBOLS):
+        # the close-up's brass keys with their star, moon, flame and sun, at a ninth of their size
+        cx = 12 + 20 * k
+        out.append(f'<circle cx="{cx}" cy="10" r="7.2" fill="#2a1a08"/>'
+                   f'<circle cx="{cx}" cy="10" r="6" fill="{"#fff2b0" if lit else key}" stroke="#3a2408" stroke-width="0.6"/>'
+                   f'<g transform="translate({cx},10) scale(0.14) translate({-cx},-10)">{key_symbol(kind, cx, 10, "#3a2408")}</g>')
     if lit:
         out.insert(0, f'<rect x="-6" y="-6" width="96" height="32" rx="12" fill="#ffd27a" opacity="0.35"/>')
     return f'<svg xmlns="http://www.w3.org/2000/svg" width="96" height="32" viewBox="-6 -6 96 32"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
@@ -606,13 +611,15 @@ import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
 
 def paint_object():
-    """The copy on the wall with its five differences ringed in chalk (the solved look of close-up 1)."""
-    d = Defs()
-    x, y, w, h = view1.PAINT_COPY
-    ix, iy, iw, ih = x + 12, y + 12, w - 24, h - 24
-    rings = "".join(f'<circle cx="{n(ix + iw * fx)}" cy="{n(iy + ih * fy)}" r="10" fill="none" stroke="#e2402c" stroke-width="2.6" opacity="0.9"/>'
-                    for fx, fy in DIFFS)
-    return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"><defs/><g transform="translate({-x},{-y})">{rings}</g></svg>\n'
+    """Both paintings on the wall with their five differences ringed in chalk, as close-up 1 rings them in each (the
+    solved look of close-up 1; its box is view1.PAINTINGS, over the copy and the original)."""
+    x, y, w, h = view1.PAINTINGS
+    rings = []
+    for box in (view1.PAINT_COPY, view1.PAINT_ORIG):
+        ix, iy, iw, ih = box[0] + 12, box[1] + 12, box[2] - 24, box[3] - 24
+        rings += [f'<circle cx="{n(ix + iw * fx)}" cy="{n(iy + ih * fy)}" r="10" fill="none" stroke="#e2402c" stroke-width="2.6" opacity="0.9"/>'
+                  for fx, fy in DIFFS]
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"><defs/><g transform="translate({-x},{-y})">{"".join(rings)}</g></svg>\n'
 
 
 def drawer_lock(open_):
@@ -621,7 +628,7 @@ def drawer_lock(open_):
     bx, by, bw, bh = view1.DRAWER_LOCK
     brass = d.lin("dl", iz.BRASS)
     cx, cy = bx + bw / 2, by + bh / 2
-    digits = "314" if open_ else "025"
+    digits = "314" if open_ else "000"     # the close-up's wheels start at 0
     out = [f'<rect x="{bx + 2}" y="{by + 3}" width="{bw - 2}" height="{bh - 2}" rx="5" fill="#000" opacity="0.5"/>',
            f'<rect x="{bx}" y="{by}" width="{bw - 2}" height="{bh - 3}" rx="5" fill="{brass}" stroke="#4a3010" stroke-width="1"/>']
     for k, dg in enumerate(digits):
@@ -715,7 +722,7 @@ def manifest():
     L += [f"| {a} | {b} | {c} | {d} |" for a, b, c, d in rows]
     L += ["", "Room overlays (view units, y up, from the view's centre):", "",
           "| file | what |", "|---|---|",
-          "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
+          "| rooms/bg1/paint-object.svg | both paintings with their five differences ringed (solved look of close-up 1), over both paintings (380 x 150, at the hotspot) |",
           "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
           "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
           "| rooms/bg1/keys-panel.svg, keys-object.svg | the four little keys on the desk's left top drawer at (-1.40, -1.17), dark / glowing (close-up 0) |",

@@ -126,6 +126,7 @@ def desk(d):
     sx, sy, sw, sh = SLOT
     out.append(rect(sx - 3, sy - 3, sw + 6, sh + 6, "#1a0d05"))
     out.append(rect(sx, sy, sw, sh, "#050201"))
+    out.append(drawer_front(d))
     # desk top with a leather inlay
     topg = d.lin("deskTop", [(0, "#2a170b"), (1, "#6a4020")])
     out.append(path(f"M{x0 + 24},{top - 26} L{x1 - 24},{top - 26} L{x1 + 6},{top} L{x0 - 6},{top}Z", topg))
@@ -318,15 +319,22 @@ def winder_crank(d):
     return overlay(WINDER, d, body)
 
 
+def drawer_front(d):
+    """The middle drawer shut in its hole: drawn on the desk as well, so the drawer is there before its lock opens."""
+    sx, sy, sw, sh = SLOT
+    front = d.lin("dfront", [(0, "#9a6a3c"), (0.12, "#5e3a1e"), (1, "#2e1a0c")])
+    return (rect(sx, sy, sw, sh, front) +
+            rect(sx + 6, sy + 5, sw - 12, sh - 10, "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.7"') +
+            line(sx + 7, sy + 6, sx + sw - 7, sy + 6, "#c08a50", 1, 'opacity="0.6"') +
+            brass_pull(d, sx + sw / 2, sy + sh / 2))
+
+
 def drawer(d, open_):
     sx, sy, sw, sh = SLOT
     out = []
     front = d.lin("dfront", [(0, "#9a6a3c"), (0.12, "#5e3a1e"), (1, "#2e1a0c")])
     if not open_:
-        out.append(rect(sx, sy, sw, sh, front))
-        out.append(rect(sx + 6, sy + 5, sw - 12, sh - 10, "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.7"'))
-        out.append(line(sx + 7, sy + 6, sx + sw - 7, sy + 6, "#c08a50", 1, 'opacity="0.6"'))
-        out.append(brass_pull(d, sx + sw / 2, sy + sh / 2))
+        out.append(drawer_front(d))
     else:
         # pulled forward: the front drops and grows a little, the empty inside shows above it
         fx, fy, fw, fh = sx - 12, sy + 54, sw + 24, sh + 6
