@@ -105,6 +105,7 @@ def background():
     b.append(bookcase(d))
     b.append(clock(d, 190, 220))
     b.append(globe(d, 190, 470))
+    b.append(counters_board(d))
     # an empty place where the cabinet stands: just its shadow on wall and floor
     cx, cy, cw, ch = CAB
     b.append(soft_shadow(d, cx + cw / 2, cy + ch + 2, cw * 0.75, 16, 0.8))
@@ -207,6 +208,26 @@ def globe(d, cx, cy):
     # meridian ring
     out.append(f'<ellipse cx="{cx}" cy="{cy}" rx="{r + 8}" ry="{r + 8}" fill="none" stroke="{brass}" stroke-width="6" transform="rotate(-20 {cx} {cy})"/>')
     out.append(ellipse(cx, cy + r + 8, 40, 6, brass))
+    return "".join(out)
+
+
+def counters_board(d):
+    """The board of close-up 101 on the globe's stand, under the brass plate until the screwdriver takes it off: its
+    twelve counters and the coloured wires between them, laid out as in the close-up."""
+    from puzzles_desk import CT, WIRES
+    x, y, w, h = GLOBE_COVER
+    sx, sy = (w - 12) / 760, (h - 8) / 470
+
+    def at(px, py):
+        return x + 6 + (px - 110) * sx, y + 4 + (py - 95) * sy
+    out = [rect(x + 2, y + 4, w - 2, h - 4, "#000", 'opacity="0.4" rx="6"'),
+           rect(x, y + 2, w - 2, h - 4, d.lin("ctBoard", [(0, "#3a2a1a"), (1, "#1e140c")]), 'rx="6" stroke="#0c0804" stroke-width="1"')]
+    for (a, b_, c), (colour, _) in WIRES.items():
+        pts = [at(*CT[k]) for k in (a, b_, c)]
+        out.append(path("M" + " L".join(f"{f(px)},{f(py)}" for px, py in pts), "none", f'stroke="{colour}" stroke-width="1.2" stroke-linejoin="round"'))
+    for px, py in CT.values():
+        cx, cy = at(px, py)
+        out.append(circle(cx, cy, 3.2, "#c89a3e", 'stroke="#2a1a0a" stroke-width="0.6"') + circle(cx, cy, 1.8, "#efe2c0"))
     return "".join(out)
 
 
