@@ -248,14 +248,15 @@ def cabinet(d, open_):
             out.append(bevel_panel(d, px + 12, dy0 + 16, half - 24, dh * 0.42, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
             out.append(bevel_panel(d, px + 12, dy0 + 32 + dh * 0.42, half - 24, dh * 0.5 - 48, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
         out.append(line(dx0 + half, dy0, dx0 + half, dy0 + dh, "#0e0703", 3))
-        # the lock: two little clock dials (hours and minutes) on a brass plate across the doors' meeting stiles
+        # the lock: two little clock dials (hours and minutes) in brass rims, one on each door beside the meeting
+        # stiles, as close-up 19 shows them
         brass = brass_grad(d, "escG")
         face = d.rad("cabFace", [(0, "#fffaf0"), (0.8, "#f0e4c4"), (1, "#c8b488")])
         ex, ey = dx0 + half, dy0 + dh * 0.48
-        out.append(rect(ex - 44, ey - 24, 88, 48, "#000", 'opacity="0.45" rx="10" transform="translate(2,3)"'))
-        out.append(rect(ex - 44, ey - 24, 88, 48, brass, 'rx="10" stroke="#3a2408" stroke-width="1"'))
         for k in (-1, 1):
             cx = ex + k * 21
+            out.append(circle(cx + 2, ey + 3, 19, "#000", 'opacity="0.45"'))
+            out.append(circle(cx, ey, 19, brass, 'stroke="#3a2408" stroke-width="1"'))
             out.append(circle(cx, ey, 16, face, 'stroke="#6a4a16" stroke-width="1.5"'))
             for t in range(12):
                 a = t * 3.14159 / 6
@@ -284,6 +285,16 @@ def cabinet(d, open_):
         out.append(poly([(dx0 + 6, dy0 + 20), (bx + 10, dy0 + 10), (bx + 10, dy0 + dh - 10), (dx0 + 6, dy0 + dh - 20)], "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.6"'))
         out.append(poly([(dx0 + dw - 6, dy0 + 20), (bx + bw - 10, dy0 + 10), (bx + bw - 10, dy0 + dh - 10), (dx0 + dw - 6, dy0 + dh - 20)], "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.6"'))
         out.append(rect(dx0, dy0, dw, dh, "none", 'stroke="#120903" stroke-width="4"'))
+        # the dials ride on the swung doors, set to the watch's ten past ten: hours at X, minutes at II
+        brass = brass_grad(d, "escG")
+        face = d.rad("cabFace", [(0, "#fffaf0"), (0.8, "#f0e4c4"), (1, "#c8b488")])
+        ey = dy0 + dh * 0.48
+        for cx, angle in ((bx + 16, 300), (bx + bw - 16, 60)):
+            a = math.radians(angle)
+            out.append(ellipse(cx, ey, 8, 19, brass, 'stroke="#3a2408" stroke-width="1"'))
+            out.append(ellipse(cx, ey, 6.4, 16, face, 'stroke="#6a4a16" stroke-width="1"'))
+            out.append(line(cx, ey, cx + 5.2 * math.sin(a), ey - 11 * math.cos(a), "#1a2436", 2, 'stroke-linecap="round"'))
+            out.append(circle(cx, ey, 1.8, brass))
     return overlay(CABINET, d, "".join(out))
 
 
