@@ -100,7 +100,7 @@ public sealed partial class GameSceneValidator : ISceneValidator
             CheckFlagList(check, "seen_true", seen);
         }
 
-        foreach (string field in (string[])["zoom_end_conditions", "iobj_conditions"])
+        foreach (string field in (string[])["zoom_end_conditions", "iobj_conditions", "look_conditions"])
         {
             if (check.Read(field) is string condition)
             {

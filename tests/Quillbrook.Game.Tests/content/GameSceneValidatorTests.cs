@@ -30,6 +30,13 @@ public sealed class GameSceneValidatorTests
         // A view's idle life takes no tap.
         { "VIEW", "- name: ambient\n  collider: { size: [1, 1] }", "/Bg1/ambient", "the room's idle life (an object named \"ambient\" and everything below it) takes no tap" },
 
+        // A look that follows the progress: its conditions parse, it has a look to switch, and it takes no tap.
+        { "VIEW", "- name: lid\n  components:\n    State_Look: { look_conditions: \"door3,hit4\" }\n  children:\n    - { name: object }", "/Bg1/lid", "State_Look.look_conditions: token 'hit4'" },
+        { "VIEW", "- name: lid\n  components:\n    State_Look: { hit_arr: [105] }\n  children:\n    - { name: object }", "/Bg1/lid", "State_Look.hit_arr: hit flag 105 is outside 0..104" },
+        { "VIEW", "- { name: lid, components: { State_Look: { look_conditions: \"door3\" } } }", "/Bg1/lid", "the look needs a child \"panel\"" },
+        { "VIEW", "- { name: lid, components: { State_Look: {} }, children: [{ name: object }] }", "/Bg1/lid", "look_conditions and hit_arr are both empty" },
+        { "VIEW", "- { name: lid, components: { State_Look: { look_conditions: \"door3\" } }, children: [{ name: object, collider: { size: [1, 1] } }] }", "/Bg1/lid", "'/Bg1/lid/object' carries a collider" },
+
         // Collectables: conditions, removal lists, and the pictures their item numbers need.
         { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"seen105\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'seen105' names flag 105, outside 0..104" },
         { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"door3,code\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'code'" },
