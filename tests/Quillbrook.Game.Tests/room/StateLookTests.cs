@@ -97,6 +97,25 @@ public sealed class StateLookTests
     }
 
     [Fact]
+    public void The_magnifier_lies_on_the_stack_from_the_third_book_until_it_is_taken()
+    {
+        using var game = AmbientTests.Show(2);
+        var magnifier = game.Get("/Bg2/looks/stack_magnifier/object/panel");
+        Global.hit_arr[7] = Global.hit_arr[8] = true;
+        game.Frames(1);
+        Assert.False(magnifier.ActiveInHierarchy, "two books leave the magnifier behind the gap");
+
+        Global.hit_arr[9] = true;
+        game.Frames(1);
+        Assert.True(magnifier.ActiveInHierarchy);
+
+        Global.obj_arr[5] = true;
+        game.Frames(1);
+        Assert.False(magnifier.ActiveInHierarchy);
+        Assert.True(game.Get("/Bg2/looks/book9/object").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_new_game_shows_the_shelf_s_gap_empty_and_the_winder_without_its_crank()
     {
         using var game = RoomStart.Play();
