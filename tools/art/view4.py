@@ -4,6 +4,7 @@ import math
 import random
 from svgkit import *
 from room_common import *
+from garden import garden
 
 DOOR = (480, 110, 320, 482)            # overlay: the door leaf (arched top), also the open doorway
 ARCH_R = 160
@@ -129,21 +130,8 @@ def door(d, open_):
         out.append(f'<g clip-path="{clip}">{"".join(body)}</g>')
         out.append(path(arch_path(x, y, w, h, ARCH_R), "none", 'stroke="#120904" stroke-width="6"'))
     else:
-        sky = d.lin("dusk", [(0, "#2a2a50"), (0.45, "#7a4a6a"), (0.75, "#e08a50"), (1, "#f4c070")])
-        body = [rect(x, y, w, h, sky)]
-        body.append(circle(x + w * 0.68, y + 110, 18, "#fff2d0", 'opacity="0.85"'))
-        body.append("".join(circle(x + 30 + k * 53 % (w - 40), y + 30 + (k * 37) % 120, 1.6, "#fff", 'opacity="0.7"') for k in range(12)))
-        # distant trees and hedges
-        body.append(path(f"M{x},{y + 330} Q{x + 40},{y + 270} {x + 80},{y + 300} Q{x + 130},{y + 240} {x + 180},{y + 296} Q{x + 240},{y + 250} {x + w},{y + 300} L{x + w},{y + h} L{x},{y + h}Z", "#2a3a2a"))
-        body.append(path(f"M{x},{y + 370} Q{x + w / 2},{y + 340} {x + w},{y + 370} L{x + w},{y + h} L{x},{y + h}Z", "#1a2a1a"))
-        # gravel path to a gate
-        body.append(poly([(x + w / 2 - 14, y + 360), (x + w / 2 + 14, y + 360), (x + w / 2 + 110, y + h), (x + w / 2 - 110, y + h)], d.lin("gravel", [(0, "#8a7a60"), (1, "#4a3e30")])))
-        body.append(rect(x + w / 2 - 20, y + 330, 40, 34, "none", 'stroke="#1a1410" stroke-width="3"'))
-        # lantern by the gate
-        body.append(glow(d, "lant", x + w / 2 + 40, y + 330, 40, "#ffd070", 0.8))
-        body.append(circle(x + w / 2 + 40, y + 330, 4, "#fff0b0"))
-        # warm garden light spilling in
-        body.append(rect(x, y, w, h, d.lin("spill", [(0, "#ffc070", 0), (1, "#ffc070", 0.18)])))
+        # the garden at dusk, drawn by the module the game-complete screen shares
+        body = [garden(d, x, y, w, h)]
         out.append(f'<g clip-path="{clip}">{"".join(body)}</g>')
         # the leaf swung inward, seen edge-on along the left jamb
         leaf = d.lin("leafOpen", [(0, "#1a0d05"), (1, "#5e381c")], 0, 0, 1, 0)
