@@ -11,18 +11,22 @@ public sealed class FlagLookTests
 {
     public static TheoryData<string, int, string, string> Changes => new()
     {
-        // flag array, number, the look, the child that shows once the flag is set ("" where the look only goes)
+        // flag array, number, the look (in view /BgN), the child that shows once the flag is set ("" where the look
+        // only goes); the oil can lies in the drawer, whose open look shows once the key has opened it (hit flag 50)
         { "hit", 2, "/Bg3/hotspots/zoom23/candle", "object" },
         { "hit", 1, "/Bg3/hotspots/zoom23/lit", "object" },
         { "obj", 10, "/Bg3/hotspots/zoom23/watch", "" },
         { "hit", 6, "/Bg3/hotspots-puzzles/chest", "object" },
+        { "hit", 50, "/Bg4/hotspots/table", "object" },
+        { "obj", 15, "/Bg4/hotspots/table/object/oil_can", "" },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_look_switches_when_its_flag_is_set_while_the_view_shows(string kind, int n, string look, string shown)
     {
-        using var game = AmbientTests.Show(3);
+        using var game = AmbientTests.Show(View(look));
+        OpenTheDrawerFor(game, look);
         AssertLook(game, look, set: false, shown);
         Flags(kind)[n] = true;
         game.Frames(1);
@@ -35,11 +39,27 @@ public sealed class FlagLookTests
     {
         using var game = RoomStart.Play();
         Flags(kind)[n] = true;
+        if (look.Contains("/oil_can", StringComparison.Ordinal))
+        {
+            Global.hit_arr[50] = true;
+        }
+
         game.Get("/Bg1").SetActive(false);
-        Global.current_bg = 3;
-        game.Get("/Bg3").SetActive(true);
-        game.Frames(1);
+        Global.current_bg = View(look);
+        game.Get("/Bg" + View(look)).SetActive(true);
+        game.Frames(2);
         AssertLook(game, look, set: true, shown);
+    }
+
+    private static int View(string look) => look[3] - '0';
+
+    private static void OpenTheDrawerFor(GameHarness game, string look)
+    {
+        if (look.Contains("/oil_can", StringComparison.Ordinal))
+        {
+            Global.hit_arr[50] = true;
+            game.Frames(2);
+        }
     }
 
     private static bool[] Flags(string kind) => kind == "hit" ? Global.hit_arr : Global.obj_arr;
