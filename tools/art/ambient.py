@@ -330,7 +330,7 @@ def bg3_candles():
     mx, my, mw, mh = view3.MANTEL
     centre = (mx + mw / 2, my + mh / 2)
     out = header(f"""
-The mantel's candle flickering (Bg3), below the lit candle's look of the mantel (Flag_Look "lit" in
+The mantel's candle flickering (Bg3), below the lit candle's look of the mantel (State_Look "lit" in
 hotspots/bg3-hotspots.yaml): it burns only once the candle has been lit in close-up 23, and the flicker shows with
 that look.
 {GENERATED}""")

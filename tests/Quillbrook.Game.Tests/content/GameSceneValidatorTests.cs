@@ -131,10 +131,6 @@ public sealed class GameSceneValidatorTests
         { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"-3\" }", "'-3'" },
         { "ROOT", "- name: Bg3\n  components:\n    Bg_Enter: { seen_true: \"7,105\" }", "'105'" },
         { "VIEW", "- name: navX\n  components:\n    Bgmove: {}", "'navX'" },
-        { "VIEW", "- name: look\n  components:\n    Flag_Look: { shown_when: \"hit2,key5\" }\n  children:\n    - { name: object }", "'key5'" },
-        { "VIEW", "- name: look\n  components:\n    Flag_Look: { shown_when: \"obj105\" }\n  children:\n    - { name: object }", "flag 105" },
-        { "VIEW", "- name: look\n  components:\n    Flag_Look: { shown_when: \"\" }\n  children:\n    - { name: panel }", "names no flag" },
-        { "VIEW", "- name: look\n  components:\n    Flag_Look: { shown_when: \"hit2\" }", "needs a child" },
         { "VIEW", "- name: nav9\n  components:\n    Bgmove: {}", "\"Bg9\"" },
     };
 

@@ -3,11 +3,11 @@ using Quillbrook.Game.Tests.Support;
 namespace Quillbrook.Game.Tests.Room;
 
 /// <summary>
-/// What a close-up changes shows in the room view behind it: the view's looks follow the flags the close-up's boards,
-/// locks and items set, whether the flag is set while the view shows or was set before (a resumed game).
+/// What the fireplace wall's and the exit wall's close-ups change shows in the view behind them at once: each of
+/// their looks follows the flag its close-up's board, lock or item sets (a resumed game: StateLookTests).
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class FlagLookTests
+public sealed class FireplaceAndExitLookTests
 {
     public static TheoryData<string, int, string, string> Changes => new()
     {
@@ -30,24 +30,6 @@ public sealed class FlagLookTests
         AssertLook(game, look, set: false, shown);
         Flags(kind)[n] = true;
         game.Frames(1);
-        AssertLook(game, look, set: true, shown);
-    }
-
-    [Theory]
-    [MemberData(nameof(Changes))]
-    public void A_look_whose_flag_was_set_before_the_view_first_shows_starts_switched(string kind, int n, string look, string shown)
-    {
-        using var game = RoomStart.Play();
-        Flags(kind)[n] = true;
-        if (look.Contains("/oil_can", StringComparison.Ordinal))
-        {
-            Global.hit_arr[50] = true;
-        }
-
-        game.Get("/Bg1").SetActive(false);
-        Global.current_bg = View(look);
-        game.Get("/Bg" + View(look)).SetActive(true);
-        game.Frames(2);
         AssertLook(game, look, set: true, shown);
     }
 
