@@ -271,7 +271,8 @@ def rt_key():
 
 # ================================================================ room overlays in Bg3 (room px)
 def safe_look(open_):
-    """The little iron safe inside the wall cupboard (110 x 130), shut with its dial, or open and empty."""
+    """The little iron safe inside the wall cupboard (110 x 130), shut as close-up 4 shows it (the dial, the turn and OK
+    buttons right of it, the hinges on the left, the name plate below), or open and empty."""
     d = Defs()
     body = d.lin("sb", [(0, "#5b5f66"), (0.5, "#383b40"), (1, "#1c1d20")], 0, 0, 1, 1)
     dial = d.rad("sdl", [(0, "#fff0b8"), (0.5, "#d9ad52"), (1, "#5e4010")], 0.35, 0.3, 0.8)
@@ -279,10 +280,16 @@ def safe_look(open_):
     out = [f'<g filter="{sh}"><rect x="8" y="10" width="94" height="110" rx="6" fill="{body}" stroke="#0e0f10" stroke-width="2"/>']
     if not open_:
         out.append(f'''<rect x="16" y="18" width="78" height="94" rx="4" fill="none" stroke="#8c9098" stroke-width="1.5" opacity="0.7"/>
-<circle cx="55" cy="58" r="22" fill="#202226" stroke="#d9ad52" stroke-width="3"/>
-<circle cx="55" cy="58" r="13" fill="{dial}" stroke="#3a2406" stroke-width="1.5"/>
-<path d="M55,38 v9" stroke="#fbe7a2" stroke-width="3" stroke-linecap="round"/>
-<rect x="76" y="84" width="10" height="22" rx="3" fill="{dial}" stroke="#3a2406"/>
+<circle cx="44" cy="60" r="24" fill="#202226" stroke="#d9ad52" stroke-width="4"/>
+<circle cx="44" cy="60" r="12" fill="{dial}" stroke="#3a2406" stroke-width="1.5"/>
+<path d="M44,40 v10" stroke="#fbe7a2" stroke-width="3" stroke-linecap="round"/>
+<rect x="74" y="34" width="20" height="54" rx="4" fill="#202226" stroke="#8a6a2a" stroke-width="1"/>
+<circle cx="84" cy="47" r="7" fill="{dial}" stroke="#3a2406" stroke-width="1"/>
+<path d="M80,48 a4,4 0 1 1 7,1" stroke="#3a2406" stroke-width="1.2" fill="none"/>
+<circle cx="84" cy="75" r="7" fill="#3f8a3a" stroke="#d9ad52" stroke-width="1.5"/>
+<path d="M80.5,75 l2.5,2.5 l4.5,-5" stroke="#e8f4e0" stroke-width="1.4" fill="none"/>
+<rect x="5" y="30" width="6" height="16" rx="2" fill="{dial}"/><rect x="5" y="84" width="6" height="16" rx="2" fill="{dial}"/>
+<rect x="40" y="104" width="30" height="5" rx="1" fill="{dial}"/>
 <path d="M22,24 L40,24" stroke="#ffffff" stroke-width="2" opacity="0.35"/>''')
     else:
         inner = d.lin("si", [(0, "#0a0806"), (1, "#2a1e12")], 0, 0, 0, 1)
