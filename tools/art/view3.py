@@ -276,6 +276,25 @@ def chest(d, open_):
     return overlay(CHEST, d, "".join(out))
 
 
+def chest_item(d, which):
+    """What lies in the open chest until it is taken, where close-up 24 shows it: the silver moon medallion (13) on the
+    left, the iron crank (11) on the right, at the view's scale."""
+    x, y, w, h = CH
+    cx, cy = x + w / 2, y - 10
+    if which == "moon":
+        mx = cx - 45
+        silver = d.lin("cmSilver", [(0, "#ffffff"), (0.4, "#d4d8de"), (0.75, "#8e949e"), (1, "#4e535c")], 0, 0, 1, 1)
+        body = (ellipse(mx, cy + 5, 10, 3, "#000", 'opacity="0.5"') + circle(mx, cy, 8, silver, 'stroke="#3a3e44" stroke-width="0.8"')
+                + path(f"M{mx + 1.5},{cy - 5} A5,5 0 1 0 {mx + 1.5},{cy + 5} A3.8,3.8 0 1 1 {mx + 1.5},{cy - 5}Z", "#ffffff", 'opacity="0.8"'))
+    else:
+        kx = cx + 41
+        iron = d.lin("ckIron", [(0, "#8a8680"), (1, "#3a3734")])
+        body = (ellipse(kx, cy + 5, 16, 3, "#000", 'opacity="0.5"')
+                + path(f"M{kx - 14},{cy + 2} h18 v-9", "none", f'stroke="{iron}" stroke-width="3" stroke-linecap="round"')
+                + rect(kx + 2, cy - 12, 5, 6, "#6a4020", 'rx="1.5"'))
+    return overlay(CHEST, d, body)
+
+
 def files():
     return {
         "bg3.svg": background(),
@@ -285,13 +304,17 @@ def files():
         "bg3/mantel-watch.svg": (lambda d: overlay(MANTEL, d, pocket_watch(d)))(Defs()),
         "bg3/chest-panel.svg": chest(Defs(), False),
         "bg3/chest-object.svg": chest(Defs(), True),
+        "bg3/chest-moon.svg": chest_item(Defs(), "moon"),
+        "bg3/chest-crank.svg": chest_item(Defs(), "crank"),
     }
 
 
 BOXES = {"bg3/mantel-panel.svg": MANTEL, "bg3/mantel-candle.svg": MANTEL, "bg3/mantel-lit.svg": MANTEL,
          "bg3/mantel-watch.svg": MANTEL,
-         "bg3/chest-panel.svg": CHEST, "bg3/chest-object.svg": CHEST}
+         "bg3/chest-panel.svg": CHEST, "bg3/chest-object.svg": CHEST, "bg3/chest-moon.svg": CHEST, "bg3/chest-crank.svg": CHEST}
 NOTES = {"bg3/mantel-panel.svg": "close-up 23: candlesticks, the empty chamberstick, the card in the dark",
          "bg3/mantel-candle.svg": "the candle standing in the chamberstick (hit flag 2)",
          "bg3/mantel-lit.svg": "the candle lit and the card in its light (hit flag 1)",
-         "bg3/mantel-watch.svg": "the pocket watch on the shelf until it is taken (item 10)", "bg3/chest-panel.svg": "close-up 24; keyhole lock"}
+         "bg3/mantel-watch.svg": "the pocket watch on the shelf until it is taken (item 10)", "bg3/chest-panel.svg": "close-up 24; keyhole lock",
+         "bg3/chest-moon.svg": "the moon medallion in the open chest until it is taken (item 13)",
+         "bg3/chest-crank.svg": "the crank in the open chest until it is taken (item 11)"}

@@ -12,13 +12,16 @@ public sealed class FireplaceAndExitLookTests
     public static TheoryData<string, int, string, string> Changes => new()
     {
         // flag array, number, the look (in view /BgN), the child that shows once the flag is set ("" where the look
-        // only goes); the oil can lies in the drawer, whose open look shows once the key has opened it (hit flag 50)
+        // only goes); the oil can lies in the drawer and the moon and crank in the chest, whose open looks show once the
+        // key has opened them (hit flags 50 and 6)
         { "hit", 2, "/Bg3/hotspots/zoom23/candle", "object" },
         { "hit", 1, "/Bg3/hotspots/zoom23/lit", "object" },
         { "obj", 10, "/Bg3/hotspots/zoom23/watch", "" },
         { "hit", 6, "/Bg3/hotspots-puzzles/chest", "object" },
         { "hit", 50, "/Bg4/hotspots/table", "object" },
         { "obj", 15, "/Bg4/hotspots/table/object/oil_can", "" },
+        { "obj", 13, "/Bg3/hotspots-puzzles/chest/object/moon", "" },
+        { "obj", 11, "/Bg3/hotspots-puzzles/chest/object/crank", "" },
     };
 
     [Theory]
@@ -26,7 +29,7 @@ public sealed class FireplaceAndExitLookTests
     public void A_look_switches_when_its_flag_is_set_while_the_view_shows(string kind, int n, string look, string shown)
     {
         using var game = AmbientTests.Show(View(look));
-        OpenTheDrawerFor(game, look);
+        OpenWhatHolds(game, look);
         AssertLook(game, look, set: false, shown);
         Flags(kind)[n] = true;
         game.Frames(1);
@@ -35,11 +38,13 @@ public sealed class FireplaceAndExitLookTests
 
     private static int View(string look) => look[3] - '0';
 
-    private static void OpenTheDrawerFor(GameHarness game, string look)
+    private static void OpenWhatHolds(GameHarness game, string look)
     {
-        if (look.Contains("/oil_can", StringComparison.Ordinal))
+        int lockFlag = look.Contains("/table/object/", StringComparison.Ordinal) ? 50
+            : look.Contains("/chest/object/", StringComparison.Ordinal) ? 6 : 0;
+        if (lockFlag != 0)
         {
-            Global.hit_arr[50] = true;
+            Global.hit_arr[lockFlag] = true;
             game.Frames(2);
         }
     }
