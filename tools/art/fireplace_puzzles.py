@@ -346,10 +346,12 @@ def band_look(open_):
 
 
 def frame_look(felt, solved):
-    """A small framed board of rotating tiles on the left wall (120 x 120)."""
+    """A small framed board of rotating tiles on the left wall (120 x 120), laid out as its close-up: the baize well of
+    4 x 4 tiles (the bottom row empty) on the left, the baize keypad of 4 x 4 brass keys on the right."""
     d = Defs()
     wood = d.lin("fw", iz.WOOD, 0, 0, 1, 1)
     cloth = d.rad("fc", [(0, felt[0]), (1, felt[1])], 0.5, 0.45, 0.8)
+    key = d.rad("fk", [(0, "#fff0b8"), (0.5, "#d9ad52"), (1, "#5e4010")], 0.35, 0.3, 0.8)
     sh = shadow_filter(d)
     cells = []
     for p in range(16):
@@ -357,9 +359,12 @@ def frame_look(felt, solved):
         shade = "#f2e6c8" if p < 12 else "none"
         if solved:
             shade = ["#f2e6c8", "#e8c070", "#c8d8b0", "#d8b0a0"][(p // 2) % 4]
-        cells.append(f'<rect x="{24 + 19 * c}" y="{24 + 19 * r}" width="15" height="15" rx="2" fill="{shade}" stroke="#6a5230" stroke-width="0.8"/>')
+        dash = "" if p < 12 or solved else ' stroke-dasharray="2 1.5"'
+        cells.append(f'<rect x="{18 + 10.5 * c}" y="{36 + 12 * r}" width="9" height="10.5" rx="1.5" fill="{shade}" stroke="#6a5230" stroke-width="0.7"{dash}/>')
+        cells.append(f'<circle cx="{71 + 9 * c}" cy="{44 + 9 * r}" r="3.4" fill="{key}" stroke="#3a2406" stroke-width="0.6"/>')
     return svg(120, 120, d, f'''<g filter="{sh}"><rect x="6" y="6" width="108" height="108" rx="6" fill="{wood}" stroke="#d9ad52" stroke-width="3"/>
-<rect x="18" y="18" width="84" height="84" rx="4" fill="{cloth}"/>{"".join(cells)}</g>''')
+<rect x="14" y="32" width="46" height="56" rx="3" fill="{cloth}" stroke="#c49a3e" stroke-width="1"/>
+<rect x="64" y="37" width="42" height="42" rx="3" fill="{cloth}" stroke="#c49a3e" stroke-width="1"/>{"".join(cells)}</g>''')
 
 
 # ================================================================ close-up 23: candle and clue card
@@ -487,7 +492,7 @@ PLACES = {
     "rooms/bg3/plaque-object.svg": ("Bg3/hotspots-puzzles/zoom6/object", "3.70, 1.70", "the plaque swung open on a lit niche (the sun medallion, icon 12, lies in it)"),
     "rooms/bg3/band-panel.svg": ("Bg3/hotspots-puzzles/zoom7/panel", "3.42, -1.31 (the chest's box)", "the brass band round the chest with its number clasp"),
     "rooms/bg3/band-object.svg": ("Bg3/hotspots-puzzles/zoom7/object", "3.42, -1.31", "the band fallen open at the chest's foot"),
-    "rooms/bg3/tiles17-panel.svg": ("Bg3/hotspots-puzzles/zoom17/panel", "-5.55, 2.10", "small red board of tiles on the left wall"),
+    "rooms/bg3/tiles17-panel.svg": ("Bg3/hotspots-puzzles/zoom17/panel", "-5.55, 2.10", "small red board on the left wall: its tiles and its keypad, as close-up 17"),
     "rooms/bg3/tiles17-object.svg": ("Bg3/hotspots-puzzles/zoom17/object", "-5.55, 2.10", "the same, finished (tiles in coloured groups)"),
     "rooms/bg3/tiles18-panel.svg": ("Bg3/hotspots-puzzles/zoom18/panel", "-5.55, 0.60", "small green board of tiles below it"),
     "rooms/bg3/tiles18-object.svg": ("Bg3/hotspots-puzzles/zoom18/object", "-5.55, 0.60", "the same, finished"),
