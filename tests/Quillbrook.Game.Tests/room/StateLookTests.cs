@@ -72,6 +72,10 @@ public sealed class StateLookTests
         { "ccca617-22.txt", "/Bg2/looks/book9/object" },
         { "ccca617-30.txt", "/Bg1/looks/winder_crank/object" },
         { "ccca617-26.txt", "/Bg5/looks/prism/object" },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/candle/object" },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/lit/object" },
+        { "ccca617-30.txt", "/Bg3/hotspots-puzzles/chest/object" },
+        { "ccca617-30.txt", "/Bg4/hotspots/table/object" },
     };
 
     [Theory]
