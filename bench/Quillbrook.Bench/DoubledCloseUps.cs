@@ -14,6 +14,10 @@ internal static partial class DoubledCloseUps
 {
     private const int Offset = 50;
 
+    // Close-up numbers run from 0 to 104; a close-up whose twin's number would be past that (the view-numbered close-up
+    // 101, whose lock follows its view's rule) has no twin.
+    private const int LastNumber = 104;
+
     private static readonly string[] PictureFolders = ["zoom", "boards"];
 
     /// <summary>Makes the copy in a new temporary folder and returns its path.</summary>
@@ -27,6 +31,11 @@ internal static partial class DoubledCloseUps
         {
             int n = int.Parse(Path.GetFileNameWithoutExtension(file)[4..], CultureInfo.InvariantCulture);
             int twin = n + Offset;
+            if (twin > LastNumber)
+            {
+                continue;
+            }
+
             string text = File.ReadAllText(file).Replace($"name: zoom{n}", $"name: zoom{twin}", StringComparison.Ordinal);
 
             // A close-up's pictures are in its folder under svg/zoom, or under svg/boards for the boards drawn by the board tool.
@@ -73,6 +82,11 @@ internal static partial class DoubledCloseUps
             }
 
             int n = int.Parse(head.Groups[1].Value, CultureInfo.InvariantCulture);
+            if (n + Offset > LastNumber)
+            {
+                continue;
+            }
+
             twins.Add($"  - name: zoom{n + Offset}");
             for (int j = i + 1; j < lines.Length && !lines[j].StartsWith("  - ", StringComparison.Ordinal) && lines[j].Length > 0; j++)
             {
