@@ -72,6 +72,10 @@ public sealed class StateLookTests
         { "ccca617-22.txt", "/Bg2/looks/book9/object", true },
         { "ccca617-30.txt", "/Bg1/looks/winder_crank/object", true },
         { "ccca617-26.txt", "/Bg5/looks/prism/object", true },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/candle/object", true },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/lit/object", true },
+        { "ccca617-30.txt", "/Bg3/hotspots-puzzles/chest/object", true },
+        { "ccca617-30.txt", "/Bg4/hotspots/table/object", true },
         // the watch is in the strip before the cabinet's dials are set, in their lock after
         { "ccca617-14.txt", "/Bg2/looks/cabinet_watch/object", false },
         { "ccca617-15.txt", "/Bg2/looks/cabinet_watch/object", true },
