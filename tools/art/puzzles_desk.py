@@ -14,7 +14,7 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
 - zoom101: the globe stand's twelve counters and the wires of the sums rule (counter, digits 0 to 9).
 - zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
-- rooms: bg1/paint-object.svg (chalk rings on the copy once found), bg1/drawer-lock-panel.svg and
+- rooms: bg1/paint-object.svg (chalk rings on both paintings once found), bg1/drawer-lock-panel.svg and
   drawer-lock-object.svg (the wheel lock on the drawer, shut and open); the cabinet's dial plate is drawn by view2.py.
 
 The seascape itself (`seascape`) is shared with view1.py, which hangs the original and the copy on the wall.
@@ -539,8 +539,13 @@ def drawer_keys(lit):
     d = Defs()
     g = d.lin("dk", iz.BRASS)
     out = [f'<rect x="1" y="2" width="84" height="20" rx="6" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="84" height="20" rx="6" fill="{g}" stroke="#3a2408"/>']
-    for k in range(4):
-        out.append(f'<circle cx="{12 + 20 * k}" cy="10" r="6" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    key = d.rad("dkk", [(0, "#fff4c0"), (0.55, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.8)
+    for k, kind in enumerate(KEY_SYMBOLS):
+        # the close-up's brass keys with their star, moon, flame and sun, at a ninth of their size
+        cx = 12 + 20 * k
+        out.append(f'<circle cx="{cx}" cy="10" r="7.2" fill="#2a1a08"/>'
+                   f'<circle cx="{cx}" cy="10" r="6" fill="{"#fff2b0" if lit else key}" stroke="#3a2408" stroke-width="0.6"/>'
+                   f'<g transform="translate({cx},10) scale(0.14) translate({-cx},-10)">{key_symbol(kind, cx, 10, "#3a2408")}</g>')
     if lit:
         out.insert(0, f'<rect x="-6" y="-6" width="96" height="32" rx="12" fill="#ffd27a" opacity="0.35"/>')
     return f'<svg xmlns="http://www.w3.org/2000/svg" width="96" height="32" viewBox="-6 -6 96 32"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
@@ -585,12 +590,17 @@ def z20_bg():
 
 
 def wall_strikers(lit):
-    """The three strikers' plate on the alcove wall left of the arch (the room's look of close-up 20)."""
+    """The three strikers' plate on the alcove wall left of the arch (the room's look of close-up 20): the sun, the
+    star and the compass rose engraved above their strikers."""
     d = Defs()
     g = d.lin("ws", iz.BRASS)
     out = [f'<rect x="2" y="3" width="90" height="50" rx="8" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="90" height="50" rx="8" fill="{g}" stroke="#3a2408"/>']
-    for k in range(3):
-        out.append(f'<circle cx="{18 + 27 * k}" cy="25" r="9" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    for k, kind in enumerate(("sun", "star", "compass")):
+        x = 19 + 26 * k
+        # the close-up's symbols at a ninth of their size
+        out.append(f'<g transform="translate({x},14) scale(0.11) translate({-STRIKE_X[k]},-190)">{points_symbol(kind, STRIKE_X[k], 190, "#3a2408")}</g>')
+        out.append(f'<circle cx="{x}" cy="35" r="7.5" fill="#2a1a08"/>'
+                   f'<circle cx="{x}" cy="35" r="5.5" fill="{"#fff2b0" if lit else "#c8a050"}" stroke="#3a2408" stroke-width="0.8"/>')
     if lit:
         out.insert(0, f'<rect x="-6" y="-6" width="102" height="62" rx="14" fill="#ffd27a" opacity="0.35"/>')
     return f'<svg xmlns="http://www.w3.org/2000/svg" width="102" height="62" viewBox="-6 -6 102 62"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
@@ -601,13 +611,15 @@ import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
 
 def paint_object():
-    """The copy on the wall with its five differences ringed in chalk (the solved look of close-up 1)."""
-    d = Defs()
-    x, y, w, h = view1.PAINT_COPY
-    ix, iy, iw, ih = x + 12, y + 12, w - 24, h - 24
-    rings = "".join(f'<circle cx="{n(ix + iw * fx)}" cy="{n(iy + ih * fy)}" r="10" fill="none" stroke="#e2402c" stroke-width="2.6" opacity="0.9"/>'
-                    for fx, fy in DIFFS)
-    return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"><defs/><g transform="translate({-x},{-y})">{rings}</g></svg>\n'
+    """Both paintings on the wall with their five differences ringed in chalk, as close-up 1 rings them in each (the
+    solved look of close-up 1; its box is view1.PAINTINGS, over the copy and the original)."""
+    x, y, w, h = view1.PAINTINGS
+    rings = []
+    for box in (view1.PAINT_COPY, view1.PAINT_ORIG):
+        ix, iy, iw, ih = box[0] + 12, box[1] + 12, box[2] - 24, box[3] - 24
+        rings += [f'<circle cx="{n(ix + iw * fx)}" cy="{n(iy + ih * fy)}" r="10" fill="none" stroke="#e2402c" stroke-width="2.6" opacity="0.9"/>'
+                  for fx, fy in DIFFS]
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"><defs/><g transform="translate({-x},{-y})">{"".join(rings)}</g></svg>\n'
 
 
 def drawer_lock(open_):
@@ -616,7 +628,7 @@ def drawer_lock(open_):
     bx, by, bw, bh = view1.DRAWER_LOCK
     brass = d.lin("dl", iz.BRASS)
     cx, cy = bx + bw / 2, by + bh / 2
-    digits = "314" if open_ else "025"
+    digits = "314" if open_ else "000"     # the close-up's wheels start at 0
     out = [f'<rect x="{bx + 2}" y="{by + 3}" width="{bw - 2}" height="{bh - 2}" rx="5" fill="#000" opacity="0.5"/>',
            f'<rect x="{bx}" y="{by}" width="{bw - 2}" height="{bh - 3}" rx="5" fill="{brass}" stroke="#4a3010" stroke-width="1"/>']
     for k, dg in enumerate(digits):
@@ -631,11 +643,17 @@ def drawer_lock(open_):
             f'<g transform="translate({-(bx - 12)},{-(by - 16)})">{"".join(out)}</g></svg>\n')
 
 
+ROOM_PLATE_W = 150            # the room look of close-up 5: the round plate (centre 55, 55) and its lamps on the right
+
+
 def room_plate(lit):
-    """The six-stud plate on the alcove wall right of the arch (110 x 110 px): dark studs, or all three lamps lit."""
+    """The six-stud plate on the alcove wall right of the arch (150 x 110 px): the round plate with its six-sided
+    socket, and right of it the bracket of three lamps, as in close-up 5: dark studs and lamps, or all of them lit."""
     d = Defs()
     g = d.rad("rp", [(0, "#f6dc8a"), (0.6, "#b8903c"), (1, "#5e4215")], 0.4, 0.35, 0.8)
     out = [f'<circle cx="57" cy="59" r="44" fill="#000" opacity="0.5"/>', f'<circle cx="55" cy="55" r="44" fill="{g}" stroke="#3a2408" stroke-width="1.5"/>']
+    hexagon = " ".join(f"{n(55 + 6 * math.cos(math.radians(60 * k + 30)))},{n(51 + 6 * math.sin(math.radians(60 * k + 30)))}" for k in range(6))
+    out.append(f'<polygon points="{hexagon}" fill="#1e1408" stroke="#3a2408" stroke-width="1.2" opacity="0.9"/>')
     for i in range(1, 7):
         x, y = stud_xy(i, (55, 55), 30)
         out.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="6" fill="{"#fff2b0" if lit else "#5e4215"}" stroke="#3a2408" stroke-width="1"/>')
@@ -643,7 +661,27 @@ def room_plate(lit):
         out.insert(0, f'<circle cx="55" cy="55" r="55" fill="{d.rad("rh", [(0, "#ffd27a", 0.55), (1, "#ffd27a", 0)])}"/>')
         pts = [stud_xy(i, (55, 55), 30) for i in STAGES[2]]
         out.append(f'<path d="M{" L".join(f"{n(x)},{n(y)}" for x, y in pts)}" stroke="#fff2b0" stroke-width="2.5" fill="none" opacity="0.9"/>')
-    return iz.svg(110, 110, d, "".join(out))
+    # the lamps' bracket: one lamp per stroke
+    bx = 110
+    out.append(f'<rect x="{bx}" y="12" width="14" height="86" rx="4" fill="{d.lin("rk", [(0, "#4a3a2a"), (1, "#221a12")])}" stroke="#120c06" stroke-width="1"/>')
+    for ly in (29, 55, 81):
+        glass = "#ffd27a" if lit else "#4a463e"
+        if lit:
+            out.append(f'<circle cx="{bx + 7}" cy="{ly}" r="11" fill="{d.rad("lh", [(0, "#ffd27a", 0.6), (1, "#ffd27a", 0)])}"/>')
+        out.append(f'<rect x="{bx + 1}" y="{ly - 9}" width="12" height="2.4" rx="0.8" fill="#c49a3e"/>'
+                   f'<ellipse cx="{bx + 7}" cy="{ly}" rx="5" ry="6.5" fill="{glass}" stroke="#3a2408" stroke-width="0.8"/>'
+                   f'<rect x="{bx + 1}" y="{ly + 6.6}" width="12" height="2.4" rx="0.8" fill="#c49a3e"/>')
+    return iz.svg(ROOM_PLATE_W, 110, d, "".join(out))
+
+
+def room_prism():
+    """The crystal prism kept in the plate's socket once the plate opens (after the fireplace's safe): 20 x 20 px."""
+    d = Defs()
+    g = d.lin("pr", [(0, "#f4fbff"), (0.5, "#a8d8f0"), (1, "#5a8aa8")], 0, 0, 1, 1)
+    return iz.svg(20, 20, d, f'<circle cx="10" cy="10" r="9" fill="{d.rad("ph", [(0, "#d8f0ff", 0.7), (1, "#d8f0ff", 0)])}"/>'
+                             f'<path d="M10,3 L16,15 L4,15Z" fill="{g}" stroke="#2a4a5a" stroke-width="0.8"/>'
+                             f'<path d="M10,3 L12,15" stroke="#ffffff" stroke-width="0.8" opacity="0.8"/>'
+                             f'<path d="M15,13 l4,1.5 M15,14 l4,3" stroke="#ff8a5a" stroke-width="0.7" opacity="0.8"/>')
 
 
 def write(rel, text):
@@ -684,13 +722,14 @@ def manifest():
     L += [f"| {a} | {b} | {c} | {d} |" for a, b, c, d in rows]
     L += ["", "Room overlays (view units, y up, from the view's centre):", "",
           "| file | what |", "|---|---|",
-          "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
+          "| rooms/bg1/paint-object.svg | both paintings with their five differences ringed (solved look of close-up 1), over both paintings (380 x 150, at the hotspot) |",
           "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
           "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
           "| rooms/bg1/keys-panel.svg, keys-object.svg | the four little keys on the desk's left top drawer at (-1.40, -1.17), dark / glowing (close-up 0) |",
           "| rooms/bg2/globe-object.svg | the globe's glow once its counters add up (close-up 101), at (-4.50, -1.10) |",
           "| rooms/bg5/strikers-panel.svg, strikers-object.svg | the strikers' plate left of the arch at (-2.85, -0.95), dark / glowing (close-up 20) |",
-          "| rooms/bg5/plate-panel.svg, plate-object.svg | the six-stud plate right of the arch at (2.85, -0.95), dark / glowing with the third stroke (close-up 5) |"]
+          "| rooms/bg5/plate-panel.svg, plate-object.svg | 150 x 110: the six-stud plate right of the arch, its round plate centred at (2.85, -0.95) (the picture at (3.05, -0.95)) and its three lamps right of it, dark / glowing with the third stroke (close-up 5) |",
+          "| rooms/bg5/plate-prism.svg | 20 x 20: the crystal prism in the plate's socket, at (2.85, -0.91), once the plate has kept it (close-up 5 and 4 solved, the prism taken) |"]
     return "\n".join(L) + "\n"
 
 
@@ -712,6 +751,7 @@ def main():
     write("zoom/inner3/scratches.svg", inner3_scratches())
     write("rooms/bg5/plate-panel.svg", room_plate(False))
     write("rooms/bg5/plate-object.svg", room_plate(True))
+    write("rooms/bg5/plate-prism.svg", room_prism())
     write("zoom/zoom0/bg.svg", z0_bg())
     for k, kind in enumerate(KEY_SYMBOLS, 1):
         write(f"zoom/zoom0/key{k}-top.svg", key_button(kind, False))

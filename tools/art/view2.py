@@ -69,7 +69,33 @@ def book(x, yb, w, h, c, special=False):
     return "".join(out)
 
 
-GAP = (672, 28)
+GAP = (664, 52)                       # the three books' gap on the section's shelf (close-up 22)
+# the three books of close-up 22 (red 7, blue 8, green 9), each a spine of the gap, drawn at the close-up's colours
+SHELF_BOOKS = {7: (664, 16, 72, "#9e2a22", "#d0503c", "#4a0e08"), 8: (681, 16, 68, "#23467e", "#4a78b8", "#0c1a34"),
+               9: (698, 17, 75, "#2e6b3a", "#5aa068", "#0e2a14")}
+
+
+def shelf_book_box(num):
+    x, w, h = SHELF_BOOKS[num][:3]
+    yb = SECTION[1] + SECTION[3]
+    return (x - 1, yb - h - 1, w + 2, h + 2)
+
+
+def shelf_book(d, num):
+    """One of the three books, standing in its place in the gap once it is put there in close-up 22."""
+    return overlay(shelf_book_box(num), d, shelf_book_body(d, num))
+
+
+def shelf_book_body(d, num):
+    x, w, h, base, light, dark = SHELF_BOOKS[num]
+    yb = SECTION[1] + SECTION[3]
+    g = d.lin(f"sb{num}", [(0, dark), (0.35, light), (0.6, base), (1, dark)], 0, 0, 1, 0)
+    gold = "#e0b858"
+    y = yb - h
+    body = (rect(x, y, w, h, g, 'rx="1.5" stroke="#0c0604" stroke-width="0.5"') +
+            path(f"M{x},{y + 5.5} h{w} M{x},{y + 7} h{w} M{x},{yb - 7} h{w} M{x},{yb - 5.5} h{w}", "none", f'stroke="{gold}" stroke-width="0.8"') +
+            rect(x + w * 0.2, y + h * 0.3, w * 0.6, h * 0.22, "none", f'rx="0.6" stroke="{gold}" stroke-width="0.6"'))
+    return body
 
 
 def background():
@@ -118,18 +144,27 @@ def bookcase(d):
     return "".join(out)
 
 
-def section(d, filled):
+def section(d, filled=False):
+    """The section of close-up 22: books, the three books' gap, a tan book, a leaning one and a flat stack; filled:
+    the three books stand in the gap."""
     sx, sy, sw, sh = SECTION
     yb = sy + sh
-    out = [books(sx, sx + sw, yb, seed=99, gap=GAP, fill_gap=filled)]
-    if not filled:
-        # the dark gap, with a dusty outline where the book stood
-        gx, gw = GAP
-        out.append(rect(gx, yb - 78, gw - 2, 78, "#000", 'opacity="0.55"'))
-        out.append(rect(gx + 2, yb - 3, gw - 6, 3, "#8a7a5a", 'opacity="0.5"'))
-    else:
-        gx, gw = GAP
-        out.append(glow(d, "bookGlint", gx + gw / 2, yb - 40, 40, "#ffe6a0", 0.35))
+    gx, gw = GAP
+    out = [books(sx, gx + 2, yb, seed=99)]
+    # the gap, with a dusty outline where the books stood
+    out.append(rect(gx, yb - 78, gw - 2, 78, "#000", 'opacity="0.55"'))
+    for num in (7, 8, 9):
+        x, w = SHELF_BOOKS[num][:2]
+        out.append(rect(x + 1, yb - 3, w - 2, 3, "#8a7a5a", 'opacity="0.5"'))
+    out.append(book(gx + gw, yb, 14, 66, "#6a4a22"))
+    out.append(f'<g transform="rotate(-14 {gx + gw + 30} {yb})">{book(gx + gw + 17, yb, 13, 62, "#6a4a22")}</g>')
+    for k, (wd, col) in enumerate(((52, "#5a2a1a"), (48, "#2a2a3e"), (50, "#2a3a2a"))):
+        y = yb - 7 * (k + 1)
+        x = sx + sw - wd - 2 + (k * 2) % 4
+        out.append(rect(x, y, wd, 7, col, 'rx="1" stroke="#0c0604" stroke-width="0.4"'))
+        out.append(path(f"M{x + 4},{y + 1.2} v4.6 M{x + 6},{y + 1.2} v4.6", "none", 'stroke="#e0b858" stroke-width="0.6"'))
+    if filled:
+        out += [shelf_book_body(d, num) for num in (7, 8, 9)]
     return overlay(SECTION, d, "".join(out))
 
 
@@ -290,8 +325,11 @@ def cabinet_shutter():
 def files():
     return {
         "bg2.svg": background(),
-        "bg2/shelf-panel.svg": section(Defs(), False),
+        "bg2/shelf-panel.svg": section(Defs()),
         "bg2/shelf-object.svg": section(Defs(), True),
+        "bg2/shelf-book7.svg": shelf_book(Defs(), 7),
+        "bg2/shelf-book8.svg": shelf_book(Defs(), 8),
+        "bg2/shelf-book9.svg": shelf_book(Defs(), 9),
         "bg2/cabinet-panel.svg": cabinet(Defs(), False),
         "bg2/cabinet-object.svg": cabinet(Defs(), True),
         "bg2/passage.svg": passage(Defs()),
@@ -300,10 +338,14 @@ def files():
     }
 
 
-BOXES = {"bg2/shelf-panel.svg": SECTION, "bg2/shelf-object.svg": SECTION,
+BOXES = {"bg2/shelf-panel.svg": SECTION, "bg2/shelf-object.svg": SECTION, "bg2/shelf-book7.svg": shelf_book_box(7),
+         "bg2/shelf-book8.svg": shelf_book_box(8), "bg2/shelf-book9.svg": shelf_book_box(9),
          "bg2/cabinet-panel.svg": CABINET, "bg2/cabinet-object.svg": CABINET,
          "bg2/passage.svg": PASSAGE, "bg2/globe-cover.svg": GLOBE_COVER, "bg2/cabinet-shutter.svg": SHUTTER}
 NOTES = {"bg2/passage.svg": "shown with cabinet-object; tap to go down to Bg5",
-         "bg2/shelf-panel.svg": "close-up 22", "bg2/cabinet-panel.svg": "locked; keyhole on the right door",
+         "bg2/shelf-panel.svg": "close-up 22: the gap of the three books",
+         "bg2/shelf-object.svg": "the hotspot's solved look, never shown (close-up 22 has no puzzle): the books below show instead",
+         "bg2/shelf-book7.svg": "the red book in the gap (hit flag 7)", "bg2/shelf-book8.svg": "the blue book (hit flag 8)",
+         "bg2/shelf-book9.svg": "the green book (hit flag 9)", "bg2/cabinet-panel.svg": "locked; keyhole on the right door",
          "bg2/globe-cover.svg": "board for the screwdriver (4); hides the counters of close-up 101",
          "bg2/cabinet-shutter.svg": "over the dials until close-up 101 is solved"}
