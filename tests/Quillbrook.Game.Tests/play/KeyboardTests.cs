@@ -156,6 +156,8 @@ public sealed class KeyboardTests
             }
         }
 
+        // The chain ends where the room does; the desktop's complete screen follows, and the script waits for it itself.
+        chunk.Append("- wait_until: {active: /GameComplete, timeout: 4}\n");
         Flush();
         return script.ToString();
     }
