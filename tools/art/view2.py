@@ -105,6 +105,7 @@ def background():
     b.append(bookcase(d))
     b.append(clock(d, 190, 220))
     b.append(globe(d, 190, 470))
+    b.append(counters_board(d))
     # an empty place where the cabinet stands: just its shadow on wall and floor
     cx, cy, cw, ch = CAB
     b.append(soft_shadow(d, cx + cw / 2, cy + ch + 2, cw * 0.75, 16, 0.8))
@@ -210,6 +211,26 @@ def globe(d, cx, cy):
     return "".join(out)
 
 
+def counters_board(d):
+    """The board of close-up 101 on the globe's stand, under the brass plate until the screwdriver takes it off: its
+    twelve counters and the coloured wires between them, laid out as in the close-up."""
+    from puzzles_desk import CT, WIRES
+    x, y, w, h = GLOBE_COVER
+    sx, sy = (w - 12) / 760, (h - 8) / 470
+
+    def at(px, py):
+        return x + 6 + (px - 110) * sx, y + 4 + (py - 95) * sy
+    out = [rect(x + 2, y + 4, w - 2, h - 4, "#000", 'opacity="0.4" rx="6"'),
+           rect(x, y + 2, w - 2, h - 4, d.lin("ctBoard", [(0, "#3a2a1a"), (1, "#1e140c")]), 'rx="6" stroke="#0c0804" stroke-width="1"')]
+    for (a, b_, c), (colour, _) in WIRES.items():
+        pts = [at(*CT[k]) for k in (a, b_, c)]
+        out.append(path("M" + " L".join(f"{f(px)},{f(py)}" for px, py in pts), "none", f'stroke="{colour}" stroke-width="1.2" stroke-linejoin="round"'))
+    for px, py in CT.values():
+        cx, cy = at(px, py)
+        out.append(circle(cx, cy, 3.2, "#c89a3e", 'stroke="#2a1a0a" stroke-width="0.6"') + circle(cx, cy, 1.8, "#efe2c0"))
+    return "".join(out)
+
+
 def cabinet(d, open_):
     x, y, w, h = CAB
     wood = d.lin("cabWood", [(0, "#6a4020"), (0.5, "#4a2a14"), (1, "#2a160a")], 0, 0, 1, 1)
@@ -227,14 +248,15 @@ def cabinet(d, open_):
             out.append(bevel_panel(d, px + 12, dy0 + 16, half - 24, dh * 0.42, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
             out.append(bevel_panel(d, px + 12, dy0 + 32 + dh * 0.42, half - 24, dh * 0.5 - 48, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
         out.append(line(dx0 + half, dy0, dx0 + half, dy0 + dh, "#0e0703", 3))
-        # the lock: two little clock dials (hours and minutes) on a brass plate across the doors' meeting stiles
+        # the lock: two little clock dials (hours and minutes) in brass rims, one on each door beside the meeting
+        # stiles, as close-up 19 shows them
         brass = brass_grad(d, "escG")
         face = d.rad("cabFace", [(0, "#fffaf0"), (0.8, "#f0e4c4"), (1, "#c8b488")])
         ex, ey = dx0 + half, dy0 + dh * 0.48
-        out.append(rect(ex - 44, ey - 24, 88, 48, "#000", 'opacity="0.45" rx="10" transform="translate(2,3)"'))
-        out.append(rect(ex - 44, ey - 24, 88, 48, brass, 'rx="10" stroke="#3a2408" stroke-width="1"'))
         for k in (-1, 1):
             cx = ex + k * 21
+            out.append(circle(cx + 2, ey + 3, 19, "#000", 'opacity="0.45"'))
+            out.append(circle(cx, ey, 19, brass, 'stroke="#3a2408" stroke-width="1"'))
             out.append(circle(cx, ey, 16, face, 'stroke="#6a4a16" stroke-width="1.5"'))
             for t in range(12):
                 a = t * 3.14159 / 6
@@ -263,6 +285,16 @@ def cabinet(d, open_):
         out.append(poly([(dx0 + 6, dy0 + 20), (bx + 10, dy0 + 10), (bx + 10, dy0 + dh - 10), (dx0 + 6, dy0 + dh - 20)], "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.6"'))
         out.append(poly([(dx0 + dw - 6, dy0 + 20), (bx + bw - 10, dy0 + 10), (bx + bw - 10, dy0 + dh - 10), (dx0 + dw - 6, dy0 + dh - 20)], "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.6"'))
         out.append(rect(dx0, dy0, dw, dh, "none", 'stroke="#120903" stroke-width="4"'))
+        # the dials ride on the swung doors, set to the watch's ten past ten: hours at X, minutes at II
+        brass = brass_grad(d, "escG")
+        face = d.rad("cabFace", [(0, "#fffaf0"), (0.8, "#f0e4c4"), (1, "#c8b488")])
+        ey = dy0 + dh * 0.48
+        for cx, angle in ((bx + 16, 300), (bx + bw - 16, 60)):
+            a = math.radians(angle)
+            out.append(ellipse(cx, ey, 8, 19, brass, 'stroke="#3a2408" stroke-width="1"'))
+            out.append(ellipse(cx, ey, 6.4, 16, face, 'stroke="#6a4a16" stroke-width="1"'))
+            out.append(line(cx, ey, cx + 5.2 * math.sin(a), ey - 11 * math.cos(a), "#1a2436", 2, 'stroke-linecap="round"'))
+            out.append(circle(cx, ey, 1.8, brass))
     return overlay(CABINET, d, "".join(out))
 
 

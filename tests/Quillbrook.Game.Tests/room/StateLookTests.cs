@@ -72,6 +72,10 @@ public sealed class StateLookTests
         { "ccca617-22.txt", "/Bg2/looks/book9/object" },
         { "ccca617-30.txt", "/Bg1/looks/winder_crank/object" },
         { "ccca617-26.txt", "/Bg5/looks/prism/object" },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/candle/object" },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/lit/object" },
+        { "ccca617-30.txt", "/Bg3/hotspots-puzzles/chest/object" },
+        { "ccca617-30.txt", "/Bg4/hotspots/table/object" },
     };
 
     [Theory]
@@ -94,6 +98,25 @@ public sealed class StateLookTests
 
         game.Frames(1);
         Assert.True(game.Get(look).ActiveInHierarchy, look);
+    }
+
+    [Fact]
+    public void The_magnifier_lies_on_the_stack_from_the_third_book_until_it_is_taken()
+    {
+        using var game = AmbientTests.Show(2);
+        var magnifier = game.Get("/Bg2/looks/stack_magnifier/object/panel");
+        Global.hit_arr[7] = Global.hit_arr[8] = true;
+        game.Frames(1);
+        Assert.False(magnifier.ActiveInHierarchy, "two books leave the magnifier behind the gap");
+
+        Global.hit_arr[9] = true;
+        game.Frames(1);
+        Assert.True(magnifier.ActiveInHierarchy);
+
+        Global.obj_arr[5] = true;
+        game.Frames(1);
+        Assert.False(magnifier.ActiveInHierarchy);
+        Assert.True(game.Get("/Bg2/looks/book9/object").ActiveInHierarchy);
     }
 
     [Fact]
