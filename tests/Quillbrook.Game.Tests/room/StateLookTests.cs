@@ -65,30 +65,61 @@ public sealed class StateLookTests
         Assert.True(game.Get("/Bg1/lid/panel").ActiveSelf);
     }
 
-    public static TheoryData<string, string> ShippedLooks => new()
+    public static TheoryData<string, string, bool> ShippedLooks => new()
     {
-        { "ccca617-22.txt", "/Bg2/looks/book7/object" },
-        { "ccca617-22.txt", "/Bg2/looks/book8/object" },
-        { "ccca617-22.txt", "/Bg2/looks/book9/object" },
-        { "ccca617-30.txt", "/Bg1/looks/winder_crank/object" },
-        { "ccca617-26.txt", "/Bg5/looks/prism/object" },
-        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/candle/object" },
-        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/lit/object" },
-        { "ccca617-30.txt", "/Bg3/hotspots-puzzles/chest/object" },
-        { "ccca617-30.txt", "/Bg4/hotspots/table/object" },
+        { "ccca617-22.txt", "/Bg2/looks/book7/object", true },
+        { "ccca617-22.txt", "/Bg2/looks/book8/object", true },
+        { "ccca617-22.txt", "/Bg2/looks/book9/object", true },
+        { "ccca617-30.txt", "/Bg1/looks/winder_crank/object", true },
+        { "ccca617-26.txt", "/Bg5/looks/prism/object", true },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/candle/object", true },
+        { "ccca617-30.txt", "/Bg3/hotspots/zoom23/lit/object", true },
+        { "ccca617-30.txt", "/Bg3/hotspots-puzzles/chest/object", true },
+        { "ccca617-30.txt", "/Bg4/hotspots/table/object", true },
+        // the watch is in the strip before the cabinet's dials are set, in their lock after
+        { "ccca617-14.txt", "/Bg2/looks/cabinet_watch/object", false },
+        { "ccca617-15.txt", "/Bg2/looks/cabinet_watch/object", true },
     };
 
     [Theory]
     [MemberData(nameof(ShippedLooks))]
-    public void A_resumed_game_shows_the_room_as_its_close_ups_left_it_before_any_is_opened(string save, string look)
+    public void A_resumed_game_shows_the_room_as_its_close_ups_left_it_before_any_is_opened(string save, string look, bool shown)
+    {
+        using var game = Resumed(save, look[3] - '0');
+        Assert.Equal(shown, game.Get(look).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_watch_stays_in_the_cabinet_s_lock_from_the_solve_in_the_close_up_and_then_on_the_open_door()
+    {
+        using var game = Resumed("ccca617-14.txt", 2);     // the watch in the strip and its clue seen, the dials uncovered
+        game.Tap("/Bg2/hotspots/zoom19");
+        game.Wait(0.5);
+        var inLock = game.Get("/zoom_container/zoom19/watch/object");
+        Assert.False(inLock.ActiveInHierarchy, "the dials are not set yet");
+
+        foreach (string dial in Enumerable.Repeat("d1", 10).Concat(Enumerable.Repeat("d2", 2)))
+        {
+            game.Tap("/zoom_container/zoom19/lock/" + dial);
+            game.Wait(0.3);
+        }
+
+        Assert.True(Global.code_arr[19]);
+        Assert.True(game.Get("/zoom_container/zoom19").ActiveSelf, "the close-up is still closing");
+        Assert.True(inLock.ActiveInHierarchy);
+        game.Wait(1.5);
+        Assert.True(game.Get("/Bg2/looks/cabinet_watch/object").ActiveInHierarchy);
+    }
+
+    /// <summary>The room resumed from a chapter save of the fixtures, with view <paramref name="view"/> shown.</summary>
+    private static GameHarness Resumed(string save, int view)
     {
         string data = GameHarness.NewDataFolder();
         File.Copy(Path.Combine(GameHarness.ContentFolder, "..", "tests", "Quillbrook.Game.Tests", "fixtures", "saves", save), Path.Combine(data, Global.game_name + ".txt"));
-        using var game = GameHarness.Room(dataFolder: data);
+        var game = GameHarness.Room(dataFolder: data);
         game.Frames(1);
         game.Tap("/Title/Play_Page/Resume");
         game.Wait(1.0);
-        int view = look[3] - '0';
         if (view != 1)
         {
             game.Get("/Bg1").SetActive(false);
@@ -97,7 +128,7 @@ public sealed class StateLookTests
         }
 
         game.Frames(1);
-        Assert.True(game.Get(look).ActiveInHierarchy, look);
+        return game;
     }
 
     [Fact]
@@ -126,5 +157,6 @@ public sealed class StateLookTests
         Assert.False(game.Get("/Bg1/looks/winder_crank/object").ActiveSelf);
         Assert.False(game.Get("/Bg1/looks/window_open/object").ActiveSelf);
         Assert.False(game.Get("/Bg2/looks/book7/object").ActiveSelf);
+        Assert.False(game.Get("/Bg2/looks/cabinet_watch/object").ActiveSelf);
     }
 }
