@@ -103,19 +103,35 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
-    public void Changed_text_a_new_command_or_damage_over_most_of_the_window_make_the_frame_full()
+    public void Changed_text_or_damage_over_most_of_the_window_make_the_frame_full()
     {
         var room = new Room();
         room.Frame();
 
         room.Label.Text = "4 of 5";
         Assert.Equal(DamageKind.Full, room.Frame().Kind);
-
-        room.Flame.GameObject.SetActive(false);
-        Assert.Equal(DamageKind.Full, room.Frame().Kind);
+        Assert.Equal(DamageKind.None, room.Frame().Kind);
 
         room.Backdrop.Color = new Color(0.5f, 0.5f, 0.5f);
         Assert.Equal(DamageKind.Full, room.Frame().Kind);
+    }
+
+    [Fact]
+    public void A_command_that_comes_or_goes_damages_only_its_rectangle_and_the_others_keep_their_pairs()
+    {
+        var room = new Room();
+        Move(room.Flame, 1f, 1f);
+        room.Frame();
+
+        // A spark drawn in the same layer as the flame (at (-2, 0): x 428..452, y 348..372 with the margin).
+        var spark = new GameObject("spark", room.Backdrop.GameObject.Parent!);
+        spark.Transform.LocalPosition = new Vector3(-2f, 0f, 0f);
+        spark.AddComponent(new SpriteRenderer { Size = new Vector2(0.2f, 0.2f), SortingOrder = 1 });
+        Assert.Equal(new Damage(DamageKind.Part, 428, 348, 24, 24), room.Frame());
+
+        spark.SetActive(false);
+        Assert.Equal(new Damage(DamageKind.Part, 428, 348, 24, 24), room.Frame());
+        Assert.Equal(DamageKind.None, room.Frame().Kind);
     }
 
     [Fact]

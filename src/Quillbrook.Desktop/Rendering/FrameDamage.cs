@@ -39,11 +39,12 @@ internal enum DamageKind
 /// every frame they take turns, and each one holds the frame from two frames ago. So a list is kept for each texture.
 /// </para>
 /// <para>
-/// A command that moved, changed or came or went damages where it was and where it is now; so does one whose texture
-/// changed (a picture that came in or was made again at a new scale, another capture). Anything that cannot be bounded
-/// safely makes the frame full: a different number or order of commands, text or a line that changed (text may spill
-/// out of its rectangle), or a texture that was just made. Redrawing the damaged rectangle with every command clipped to
-/// it gives the same pixels as drawing the whole frame.
+/// The commands of the two lists are paired in order where they draw the same (same place, look and texture). A command
+/// left without a pair (it moved or changed, came or went, or its texture changed: a picture that came in or was made
+/// again at a new scale, another capture) damages its rectangle, in the old frame and the new. Outside the damage every
+/// pixel is drawn by the same commands in the same order, so redrawing the damaged rectangle with every command clipped
+/// to it gives the same pixels as drawing the whole frame. What cannot be bounded safely makes the frame full: text or a
+/// line without a pair (text may spill out of its rectangle), or a frame texture that was just made.
 /// </para>
 /// </remarks>
 internal sealed class FrameDamage
@@ -53,6 +54,9 @@ internal sealed class FrameDamage
 
     /// <summary>Damage over this share of the window is drawn in full (one rectangle costs nearly as much then).</summary>
     private const float FullShare = 0.6f;
+
+    /// <summary>How far ahead in either list a pair is looked for after a command that has none here.</summary>
+    private const int LookAhead = 16;
 
     private readonly Frame[] _held = [new(), new()];
     private Frame _now = new();
@@ -70,7 +74,7 @@ internal sealed class FrameDamage
         var held = _held[target];
         int width = (int)camera.WindowSize.X;
         int height = (int)camera.WindowSize.Y;
-        var damage = !full && held.Count == _now.Count && held.Size == (width, height) ? Compare(held, _now, width, height) : Damage.Full;
+        var damage = !full && held.Count >= 0 && held.Size == (width, height) ? Compare(held, _now, width, height) : Damage.Full;
         _now.Size = (width, height);
         (_held[target], _now) = (_now, held);
         return damage;
@@ -78,30 +82,98 @@ internal sealed class FrameDamage
 
     private static Damage Compare(Frame was, Frame now, int width, int height)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int i = 0; i < now.Count; i++)
+        // The commands are paired in order, the ones that draw the same; a command without a pair (changed, come or gone)
+        // damages its rectangle. Outside those rectangles every pixel is drawn by the same commands in the same order.
+        var box = new Box();
+        int i = 0, j = 0;
+        while (i < was.Count && j < now.Count)
         {
-            ref readonly var a = ref now.Commands[i];
-            ref readonly var b = ref was.Commands[i];
-            if (now.Bounds[i] == was.Bounds[i] && now.Textures[i] == was.Textures[i] && Same(a, b, now.PointsOf(a), was.PointsOf(b)))
+            if (Pairs(was, i, now, j))
             {
+                i++;
+                j++;
                 continue;
             }
 
-            if (a.Kind != b.Kind || a.Kind is DrawCommandKind.Text or DrawCommandKind.Line)
+            int skip = 0;
+            bool inserted = false;
+            for (int k = 1; k <= LookAhead && skip == 0; k++)
             {
-                return Damage.Full;
+                if (j + k < now.Count && Pairs(was, i, now, j + k))
+                {
+                    (skip, inserted) = (k, true);
+                }
+                else if (i + k < was.Count && Pairs(was, i + k, now, j))
+                {
+                    skip = k;
+                }
             }
 
-            foreach (var r in (ReadOnlySpan<Rect>)[now.Bounds[i], was.Bounds[i]])
+            if (skip == 0)
             {
-                minX = MathF.Min(minX, r.X);
-                minY = MathF.Min(minY, r.Y);
-                maxX = MathF.Max(maxX, r.MaxX);
-                maxY = MathF.Max(maxY, r.MaxY);
+                if (!box.Add(was, i++) || !box.Add(now, j++))
+                {
+                    return Damage.Full;
+                }
+            }
+            else
+            {
+                for (int k = 0; k < skip; k++)
+                {
+                    if (!(inserted ? box.Add(now, j++) : box.Add(was, i++)))
+                    {
+                        return Damage.Full;
+                    }
+                }
             }
         }
 
+        while (i < was.Count)
+        {
+            if (!box.Add(was, i++))
+            {
+                return Damage.Full;
+            }
+        }
+
+        while (j < now.Count)
+        {
+            if (!box.Add(now, j++))
+            {
+                return Damage.Full;
+            }
+        }
+
+        return box.ToDamage(width, height);
+    }
+
+    private static bool Pairs(Frame was, int i, Frame now, int j) =>
+        now.Bounds[j] == was.Bounds[i] && now.Textures[j] == was.Textures[i] && Same(now.Commands[j], was.Commands[i], now.PointsOf(now.Commands[j]), was.PointsOf(was.Commands[i]));
+
+    /// <summary>The rectangle around the damaged commands.</summary>
+    private struct Box()
+    {
+        private float _minX = float.MaxValue, _minY = float.MaxValue, _maxX = float.MinValue, _maxY = float.MinValue;
+
+        /// <summary>Adds command <paramref name="index"/> of <paramref name="frame"/>; false when its drawing is not bounded here (text, a line).</summary>
+        public bool Add(Frame frame, int index)
+        {
+            if (frame.Commands[index].Kind is DrawCommandKind.Text or DrawCommandKind.Line)
+            {
+                return false;
+            }
+
+            var r = frame.Bounds[index];
+            _minX = MathF.Min(_minX, r.X);
+            _minY = MathF.Min(_minY, r.Y);
+            _maxX = MathF.Max(_maxX, r.MaxX);
+            _maxY = MathF.Max(_maxY, r.MaxY);
+            return true;
+        }
+
+        public readonly Damage ToDamage(int width, int height)
+        {
+            float minX = _minX, minY = _minY, maxX = _maxX, maxY = _maxY;
         if (minX > maxX)
         {
             return Damage.None;
@@ -119,6 +191,7 @@ internal sealed class FrameDamage
         return (float)(x1 - x0) * (y1 - y0) > FullShare * width * height
             ? Damage.Full
             : new Damage(DamageKind.Part, x0, y0, x1 - x0, y1 - y0);
+        }
     }
 
     /// <summary>Whether two commands draw the same, all that the renderer reads compared (the source object aside).</summary>
