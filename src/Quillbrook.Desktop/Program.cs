@@ -105,6 +105,10 @@ internal static class Program
         host.SetRoot(loaded.Root, new Game.RoomLookAhead());
         var restart = new GameRestart(host.World, platform, options.ContentFolder, scene, log);
         host.BetweenFrames = restart.RunIfRequested;
+        if (WindowSettings.Keeps(options, script is not null))
+        {
+            host.Keeper = new WindowKeeper(host.WindowState, dataFolder, log);
+        }
         int status = 0;
         try
         {

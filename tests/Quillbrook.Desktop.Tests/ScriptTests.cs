@@ -83,9 +83,6 @@ public sealed class ScriptFileTests : IDisposable
 
         Assert.Null(problem);
         Assert.Equal([new("tap", 2), new("wait", 3), new("screenshot", 4), new("release", 5), new("screenshot", 6)], script!.Steps);
-        Assert.Equal((3, 4), script.ScreenshotStep(1));
-        Assert.Equal((5, 6), script.ScreenshotStep(2));
-        Assert.Null(script.ScreenshotStep(3));
     }
 
     [Fact]
@@ -103,6 +100,26 @@ public sealed class ScriptPlayTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("qb-play").FullName;
 
     public void Dispose() => Directory.Delete(_folder, true);
+
+    [Fact]
+    public void A_screenshot_not_written_in_an_included_script_names_its_own_file_and_line()
+    {
+        File.WriteAllText(Path.Combine(_folder, "shots.yaml"), "- screenshot: ok.png\n- wait: 0.1\n- screenshot: unwritable.png\n");
+        string path = Path.Combine(_folder, "script.yaml");
+        File.WriteAllText(path, "- screenshot: first.png\n- wait: 0.1\n- include: shots.yaml\n- wait: 0.1\n");
+        var script = ScriptFile.Read(path, out string? problem) ?? throw new InvalidOperationException(problem);
+        using var host = new HeadlessHost();
+        host.SetRoot(new GameObject("Canvas"));
+        var driver = new FakeWindow(host, -1);
+
+        var outcome = ScriptPlay.Run(driver, script);
+
+        Assert.Equal(ScriptEnd.StepFailed, outcome.End);
+        Assert.Equal(3, outcome.Result.FailedStep);
+        Assert.Contains($"{path}:3: step 3: ", outcome.Result.Message, StringComparison.Ordinal);
+        Assert.Contains($"shots.yaml:3: step 3: could not write the screenshot unwritable.png", outcome.Result.Message, StringComparison.Ordinal);
+        Assert.Equal(["first.png", "ok.png"], driver.Written);
+    }
 
     [Theory]
     // Every step runs: a pass, exit status 0.

@@ -47,6 +47,55 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_change_is_kept_once_it_settles_so_a_run_that_never_ends_cleanly_still_gives_it_to_the_next_start()
+    {
+        new Play_Settings { sound = false }.Save(_folder, new Log());
+        var keeper = new WindowKeeper((false, 1280, 720), _folder, new Log());
+        (int, int, bool) NextStart()
+        {
+            var next = WindowSettings.Apply(Parse(), _folder, new Log());
+            return (next.WindowWidth, next.WindowHeight, next.Fullscreen);
+        }
+
+        // A drag of the window's edge: a new size every frame, none of them written while it goes on.
+        for (int frame = 0; frame <= 40; frame++)
+        {
+            keeper.Observe((false, 1280 + (8 * frame), 720 + (4 * frame)), frame / 60.0);
+        }
+
+        keeper.Observe((false, 1600, 880), 0.9);
+        Assert.Equal((1280, 720, false), NextStart());
+
+        // Where it ends is written once it has held; fullscreen at once. The program never ends here.
+        keeper.Observe((false, 1600, 880), 0.9 + WindowKeeper.SettleSeconds);
+        Assert.Equal((1600, 880, false), NextStart());
+        keeper.Observe((true, 1600, 880), 1.5);
+        Assert.Equal((1600, 880, true), NextStart());
+        Assert.False(Play_Settings.Load(_folder, new Log()).sound);
+    }
+
+    [Fact]
+    public void A_corrupt_settings_file_gives_the_default_window_with_a_log_line_and_the_next_change_writes_a_good_one()
+    {
+        File.WriteAllBytes(Play_Settings.PathIn(_folder), [0xff, 0xfe, 0x00, 0x41, 0x0a, 0x3d]);
+        var log = new Log();
+        var lines = new RecordingLogSink();
+        log.AddSink(lines);
+
+        var start = WindowSettings.Apply(Parse(), _folder, log);
+        Assert.Equal((1280, 720, false), (start.WindowWidth, start.WindowHeight, start.Fullscreen));
+        Assert.Contains(lines.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(Play_Settings.PathIn(_folder), StringComparison.Ordinal));
+
+        new WindowKeeper((false, 1280, 720), _folder, log).Observe((true, 1280, 720), 0);
+        var read = new RecordingLogSink();
+        var again = new Log();
+        again.AddSink(read);
+        var kept = Play_Settings.Load(_folder, again);
+        Assert.Equal((true, true, true), (kept.fullscreen, kept.music, kept.sound));
+        Assert.DoesNotContain(read.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void Other_platform_paths_neither_read_nor_write_the_window_settings()
     {
         new Play_Settings { width = 1600, height = 900 }.Save(_folder, new Log());

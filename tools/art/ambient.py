@@ -69,18 +69,8 @@ OIL_FLAME = (view4.TABLE[0] + 60, TABLE_TY - 53)  # foot of the oil lamp's flame
 
 
 def candle_flames():
-    """Foot of each mantel candle's flame (view3.candlestick, lit)."""
-    out = []
-    for x, arms in view3.CANDLES:
-        base = view3.SHELF_Y
-        tops = [x - 38, x, x + 38] if arms == 2 else [x]
-        for i, tx in enumerate(tops):
-            ty = base - 92 - (8 if arms == 2 and i == 1 else 0)
-            if arms == 1:
-                ty = base - 70
-            ch = 44 if not (arms == 2 and i == 1) else 50
-            out.append((tx, ty - ch - 8 + 5))
-    return out
+    """Foot of the flame of the mantel's one lit candle, the one in the chamberstick (view3.candle_in_holder, lit)."""
+    return [view3.LIT_FLAME]
 
 
 def units(px, py):
@@ -340,8 +330,9 @@ def bg3_candles():
     mx, my, mw, mh = view3.MANTEL
     centre = (mx + mw / 2, my + mh / 2)
     out = header(f"""
-The mantel's candles flickering (Bg3), below the lit mantel's look of the zoom23 hotspot: they burn only once the
-candle has been lit in close-up 23, and the flicker shows with that look.
+The mantel's candle flickering (Bg3), below the lit candle's look of the mantel (State_Look "lit" in
+hotspots/bg3-hotspots.yaml): it burns only once the candle has been lit in close-up 23, and the flicker shows with
+that look.
 {GENERATED}""")
     out += "name: ambient\nchildren:\n"
     objs, tracks = flame_set([(f"candle{i}", p) for i, p in enumerate(candle_flames())], centre, rnd, 2.6, size=(0.14, 0.26))

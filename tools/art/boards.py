@@ -296,9 +296,10 @@ def rows_of(*rows):
 # zoom8: Count_Equal_Swap, nine ivory number tiles; every row and column must add up to fifteen.
 Z8 = dict(zoom=8, surface="wood", slots=grid(3, 3, 1.32, 1.32, -0.6, 0), slot_shape="square", slot_r=60,
           links={}, pieces=[("tile", "ivory", str(i)) for i in range(1, 10)],
-          extra_fg=lambda d: "".join(caption("15", 1.55, y, 40) for y in (1.32, 0.0, -1.32))
+          # the row sums stand clear of the right column's tiles (their edge is at 1.32), each after a short dash
+          extra_fg=lambda d: "".join(caption("15", 1.85, y, 40) for y in (1.32, 0.0, -1.32))
           + "".join(caption("15", x, -2.25, 34) for x in (-1.92, -0.6, 0.72))
-          + "".join(f'<path d="M{n(px(1.02, y)[0])},{n(px(1.02, y)[1])} L{n(px(1.2, y)[0])},{n(px(1.2, y)[1])}" stroke="#f6dc8a" stroke-width="3" opacity="0.7"/>' for y in (1.32, 0.0, -1.32)))
+          + "".join(f'<path d="M{n(px(1.42, y)[0])},{n(px(1.42, y)[1])} L{n(px(1.56, y)[0])},{n(px(1.56, y)[1])}" stroke="#f6dc8a" stroke-width="3" opacity="0.7"/>' for y in (1.32, 0.0, -1.32)))
 
 # zoom10: Swap_All_in_One plain swap: the wind rose. Ring slots 1..8 clockwise from north, 9 the hub; links: the
 # ring, and the hub to the four cardinal points. The letters start on the wrong points; the four small stars are

@@ -16,6 +16,7 @@ in its view is listed in content/svg/doors/MANIFEST.md, which this script writes
 """
 
 import os
+import math
 import random
 
 import sys
@@ -86,13 +87,27 @@ def niche(kind):
         b.append(ellipse(100, h - 18, 11, 3, "#3a2414"))
         b.append(path(f"M100,{h - 44} q-2,-6 0,-9", "none", 'stroke="#222" stroke-width="1.5"'))
     else:
-        # an old key hook board with one empty hook, and a small tin box
-        b.append(rect(30, 34, 70, 14, "#5a3a1e", 'rx="2"'))
+        # an old key hook board with its hooks empty, and below it a small brass plate screwed to the back of the
+        # recess, engraved with the garden door's three sockets as they sit on the door: the sun above, the moon to
+        # the left, the star to the right (nothing here to take)
+        b.append(rect(30, 30, 70, 14, "#5a3a1e", 'rx="2"'))
         for x in (44, 65, 86):
-            b.append(path(f"M{x},48 q0,10 6,10", "none", f'stroke="{BRASS}" stroke-width="2.5" stroke-linecap="round"'))
-        tin = d.lin("tinG", [(0, "#8a9098"), (0.5, "#5a6068"), (1, "#2a2e34")])
-        b.append(rect(42, h - 44, 46, 26, tin, 'rx="3"'))
-        b.append(rect(42, h - 44, 46, 6, "#aab0b8", 'rx="2" opacity="0.7"'))
+            b.append(path(f"M{x},44 q0,10 6,10", "none", f'stroke="{BRASS}" stroke-width="2.5" stroke-linecap="round"'))
+        plate = d.lin("plateG", [(0, "#e8c878"), (0.5, "#a87c30"), (1, "#5a3e12")], 0, 0, 1, 1)
+        px0, py0, pw, ph = 37, h - 54, 56, 38
+        b.append(rect(px0, py0, pw, ph, plate, 'rx="3" stroke="#3a2608" stroke-width="1"'))
+        for sx, sy in ((px0 + 4, py0 + 4), (px0 + pw - 4, py0 + 4), (px0 + 4, py0 + ph - 4), (px0 + pw - 4, py0 + ph - 4)):
+            b.append(circle(sx, sy, 1.6, "#3a2608"))
+        ink = 'stroke="#3a2608" stroke-width="1.2"'
+        sun, moon, star = (px0 + pw / 2, py0 + 12), (px0 + 15, py0 + 25), (px0 + pw - 15, py0 + 25)
+        b.append(circle(*sun, 4.5, "none", ink) + "".join(
+            line(sun[0] + 6 * math.cos(a), sun[1] + 6 * math.sin(a), sun[0] + 8.5 * math.cos(a), sun[1] + 8.5 * math.sin(a), "#3a2608", 1)
+            for a in (k * math.pi / 4 for k in range(8))))
+        b.append(path(f"M{moon[0] + 2},{moon[1] - 6} A6,6 0 1 0 {moon[0] + 2},{moon[1] + 6} A4.5,4.5 0 1 1 {moon[0] + 2},{moon[1] - 6}Z", "none", ink))
+        b.append(poly([(star[0] + 6.5 * (1 if k % 2 == 0 else 0.42) * math.sin(math.pi * k / 5),
+                        star[1] - 6.5 * (1 if k % 2 == 0 else 0.42) * math.cos(math.pi * k / 5)) for k in range(10)], "none", ink))
+        b.append(path(f"M{moon[0] + 8},{moon[1] - 2} Q{sun[0]},{sun[1] + 2} {star[0] - 8},{star[1] - 2}", "none",
+                      'stroke="#3a2608" stroke-width="0.8" stroke-dasharray="2 2"'))
     b.append(rect(6, 6, w - 12, h - 12, "none", 'stroke="#000" stroke-width="4" opacity="0.5"'))
     return svg(w, h, d, "".join(b))
 
@@ -188,7 +203,7 @@ y up, relative to the view's centre), like the room manifest. The door objects a
 |---|---|---|---|
 | doors/wall-panel.svg | 130 x 122 | Bg1 (-4.05, -1.19); Bg4 (-5.55, -1.19) | the sliding wainscot panel: matches the panelling of the backgrounds, with a brass finger pull |
 | doors/bg1-niche.svg | 130 x 122 | Bg1 (-4.05, -1.19) | the recess behind the Bg1 panel: letters in a ribbon, a candle stub |
-| doors/bg4-niche.svg | 130 x 122 | Bg4 (-5.55, -1.19) | the recess behind the Bg4 panel: a key board with empty hooks, a tin box |
+| doors/bg4-niche.svg | 130 x 122 | Bg4 (-5.55, -1.19) | the recess behind the Bg4 panel: a key board with empty hooks, a brass plate engraved with the garden door's sockets (sun above, moon left, star right) |
 | doors/cabinet-body.svg | 150 x 190 | Bg3 (-3.85, 1.70) | the little wall cupboard above the armchair, its interior open |
 | doors/cabinet-door.svg | 116 x 150 | Bg3 (-3.85, 1.70) | its shut door (hinges on the left, knob on the right) |
 | doors/cabinet-leaf.svg | 34 x 166 | Bg3 (-4.60, 1.70) | the open door seen edge-on, against the left side of the body |

@@ -271,7 +271,8 @@ def rt_key():
 
 # ================================================================ room overlays in Bg3 (room px)
 def safe_look(open_):
-    """The little iron safe inside the wall cupboard (110 x 130), shut with its dial, or open and empty."""
+    """The little iron safe inside the wall cupboard (110 x 130), shut as close-up 4 shows it (the dial, the turn and OK
+    buttons right of it, the hinges on the left, the name plate below), or open and empty."""
     d = Defs()
     body = d.lin("sb", [(0, "#5b5f66"), (0.5, "#383b40"), (1, "#1c1d20")], 0, 0, 1, 1)
     dial = d.rad("sdl", [(0, "#fff0b8"), (0.5, "#d9ad52"), (1, "#5e4010")], 0.35, 0.3, 0.8)
@@ -279,10 +280,16 @@ def safe_look(open_):
     out = [f'<g filter="{sh}"><rect x="8" y="10" width="94" height="110" rx="6" fill="{body}" stroke="#0e0f10" stroke-width="2"/>']
     if not open_:
         out.append(f'''<rect x="16" y="18" width="78" height="94" rx="4" fill="none" stroke="#8c9098" stroke-width="1.5" opacity="0.7"/>
-<circle cx="55" cy="58" r="22" fill="#202226" stroke="#d9ad52" stroke-width="3"/>
-<circle cx="55" cy="58" r="13" fill="{dial}" stroke="#3a2406" stroke-width="1.5"/>
-<path d="M55,38 v9" stroke="#fbe7a2" stroke-width="3" stroke-linecap="round"/>
-<rect x="76" y="84" width="10" height="22" rx="3" fill="{dial}" stroke="#3a2406"/>
+<circle cx="44" cy="60" r="24" fill="#202226" stroke="#d9ad52" stroke-width="4"/>
+<circle cx="44" cy="60" r="12" fill="{dial}" stroke="#3a2406" stroke-width="1.5"/>
+<path d="M44,40 v10" stroke="#fbe7a2" stroke-width="3" stroke-linecap="round"/>
+<rect x="74" y="34" width="20" height="54" rx="4" fill="#202226" stroke="#8a6a2a" stroke-width="1"/>
+<circle cx="84" cy="47" r="7" fill="{dial}" stroke="#3a2406" stroke-width="1"/>
+<path d="M80,48 a4,4 0 1 1 7,1" stroke="#3a2406" stroke-width="1.2" fill="none"/>
+<circle cx="84" cy="75" r="7" fill="#3f8a3a" stroke="#d9ad52" stroke-width="1.5"/>
+<path d="M80.5,75 l2.5,2.5 l4.5,-5" stroke="#e8f4e0" stroke-width="1.4" fill="none"/>
+<rect x="5" y="30" width="6" height="16" rx="2" fill="{dial}"/><rect x="5" y="84" width="6" height="16" rx="2" fill="{dial}"/>
+<rect x="40" y="104" width="30" height="5" rx="1" fill="{dial}"/>
 <path d="M22,24 L40,24" stroke="#ffffff" stroke-width="2" opacity="0.35"/>''')
     else:
         inner = d.lin("si", [(0, "#0a0806"), (1, "#2a1e12")], 0, 0, 0, 1)
@@ -339,10 +346,12 @@ def band_look(open_):
 
 
 def frame_look(felt, solved):
-    """A small framed board of rotating tiles on the left wall (120 x 120)."""
+    """A small framed board of rotating tiles on the left wall (120 x 120), laid out as its close-up: the baize well of
+    4 x 4 tiles (the bottom row empty) on the left, the baize keypad of 4 x 4 brass keys on the right."""
     d = Defs()
     wood = d.lin("fw", iz.WOOD, 0, 0, 1, 1)
     cloth = d.rad("fc", [(0, felt[0]), (1, felt[1])], 0.5, 0.45, 0.8)
+    key = d.rad("fk", [(0, "#fff0b8"), (0.5, "#d9ad52"), (1, "#5e4010")], 0.35, 0.3, 0.8)
     sh = shadow_filter(d)
     cells = []
     for p in range(16):
@@ -350,9 +359,12 @@ def frame_look(felt, solved):
         shade = "#f2e6c8" if p < 12 else "none"
         if solved:
             shade = ["#f2e6c8", "#e8c070", "#c8d8b0", "#d8b0a0"][(p // 2) % 4]
-        cells.append(f'<rect x="{24 + 19 * c}" y="{24 + 19 * r}" width="15" height="15" rx="2" fill="{shade}" stroke="#6a5230" stroke-width="0.8"/>')
+        dash = "" if p < 12 or solved else ' stroke-dasharray="2 1.5"'
+        cells.append(f'<rect x="{18 + 10.5 * c}" y="{36 + 12 * r}" width="9" height="10.5" rx="1.5" fill="{shade}" stroke="#6a5230" stroke-width="0.7"{dash}/>')
+        cells.append(f'<circle cx="{71 + 9 * c}" cy="{44 + 9 * r}" r="3.4" fill="{key}" stroke="#3a2406" stroke-width="0.6"/>')
     return svg(120, 120, d, f'''<g filter="{sh}"><rect x="6" y="6" width="108" height="108" rx="6" fill="{wood}" stroke="#d9ad52" stroke-width="3"/>
-<rect x="18" y="18" width="84" height="84" rx="4" fill="{cloth}"/>{"".join(cells)}</g>''')
+<rect x="14" y="32" width="46" height="56" rx="3" fill="{cloth}" stroke="#c49a3e" stroke-width="1"/>
+<rect x="64" y="37" width="42" height="42" rx="3" fill="{cloth}" stroke="#c49a3e" stroke-width="1"/>{"".join(cells)}</g>''')
 
 
 # ================================================================ close-up 23: candle and clue card
@@ -480,7 +492,7 @@ PLACES = {
     "rooms/bg3/plaque-object.svg": ("Bg3/hotspots-puzzles/zoom6/object", "3.70, 1.70", "the plaque swung open on a lit niche (the sun medallion, icon 12, lies in it)"),
     "rooms/bg3/band-panel.svg": ("Bg3/hotspots-puzzles/zoom7/panel", "3.42, -1.31 (the chest's box)", "the brass band round the chest with its number clasp"),
     "rooms/bg3/band-object.svg": ("Bg3/hotspots-puzzles/zoom7/object", "3.42, -1.31", "the band fallen open at the chest's foot"),
-    "rooms/bg3/tiles17-panel.svg": ("Bg3/hotspots-puzzles/zoom17/panel", "-5.55, 2.10", "small red board of tiles on the left wall"),
+    "rooms/bg3/tiles17-panel.svg": ("Bg3/hotspots-puzzles/zoom17/panel", "-5.55, 2.10", "small red board on the left wall: its tiles and its keypad, as close-up 17"),
     "rooms/bg3/tiles17-object.svg": ("Bg3/hotspots-puzzles/zoom17/object", "-5.55, 2.10", "the same, finished (tiles in coloured groups)"),
     "rooms/bg3/tiles18-panel.svg": ("Bg3/hotspots-puzzles/zoom18/panel", "-5.55, 0.60", "small green board of tiles below it"),
     "rooms/bg3/tiles18-object.svg": ("Bg3/hotspots-puzzles/zoom18/object", "-5.55, 0.60", "the same, finished"),

@@ -1101,16 +1101,47 @@ def casement(d, x0, x1, gid, seed):
     return "".join(panes) + "".join(bars)
 
 
+# The wall round the window as the desk wall (Bg1) has it: green damask down to the chair rail at the foot of the
+# window, the window's dark recess, its curtains on a brass rod whose right finial stands at the winder's rod (the
+# right curtain stops short of the winder's plate), and the desk's left end, lit by its lamp (out of the picture),
+# meeting the sill on the right.
+RAIL26_Y = W_Y1 - 14                  # top of the chair rail, level with the foot of the window as in the room view
+ROD26_Y = 40                          # top of the curtain rod, just above the recess
+ROD26_X = (2 * MID - 975, 975)       # rod ends (finials): the right one in front of the winder's rod (x 975)
+DESK26_X = 904                        # the desk's left end, where the sill meets it
+
+
+def z26_curtain(d, out_top, in_top, out_bot, in_bot, out_ctrl, in_ctrl):
+    """A curtain hanging from the rod to below the sill; its edges bow as in the room view."""
+    g = d.lin("curtG", [(0, "#3a0f0e"), (0.3, "#7a2620"), (0.55, "#4a1410"), (0.8, "#6e221c"), (1, "#2a0a08")], 0, 0, 1, 0)
+    top, bot, mid = ROD26_Y + 8, W_Y1 + 58, (ROD26_Y + W_Y1) / 2
+    folds = " ".join(f"M{n(out_top + (in_top - out_top) * k)},{top} Q{n(out_ctrl + (in_ctrl - out_ctrl) * k)},{n(mid)} "
+                     f"{n(out_bot + (in_bot - out_bot) * k)},{bot}" for k in (0.3, 0.55, 0.8))
+    return (f'<path d="M{out_top},{top} L{in_top},{top} Q{in_ctrl},{n(mid)} {in_bot},{bot} L{out_bot},{bot} '
+            f'Q{out_ctrl},{n(mid)} {out_top},{top}Z" fill="{g}"/>'
+            f'<path d="{folds}" fill="none" stroke="#1a0504" stroke-width="2" opacity="0.35"/>')
+
+
 def z26_bg():
     d = Defs()
-    frame_w = d.lin("wf", [(0, "#6a4222"), (1, "#2a1608")], 0, 0, 1, 0)
     sill = d.lin("ws", [(0, "#b07a48"), (0.3, "#8a5430"), (1, "#3a1c0a")])
-    wall = d.lin("ww", [(0, "#3a2414"), (1, "#24140a")])
+    rail = d.lin("rail", [(0, "#a0703e"), (0.4, "#5c371c"), (1, "#1d1007")])
+    wain = d.lin("wain", [(0, "#3d2413"), (1, "#2a180b")])
+    spill = d.rad("spill", [(0, "#8fb0c8", 0.16), (0.45, "#8fb0c8", 0.06), (1, "#8fb0c8", 0)])
+    rod = d.lin("rod", BRASS)
+    desk = d.lin("desk", [(0, "#2a170b"), (1, "#6a4020")])
+    edge = d.lin("deskEdge", [(0, "#b07a44"), (0.35, "#6a4020"), (1, "#2a160a")])
+    pool = d.rad("pool", [(0, "#ffd58a", 0.5), (1, "#ffd58a", 0)])
     sh = d.blur("wsh", 8)
-    scene = f'''<rect x="{IN_X}" y="{IN_Y}" width="{IN_W}" height="{IN_H}" fill="{wall}"/>
-{wood_grain(IN_X, IN_Y, IN_W, IN_H, 24, "#120804", 0.4, 41, vertical=True)}
-<rect x="{W_X0 - 40}" y="{W_Y0 - 36}" width="{W_X1 - W_X0 + 80}" height="{W_Y1 - W_Y0 + 60}" fill="{frame_w}"/>
-<rect x="{W_X0 - 40}" y="{W_Y0 - 36}" width="{W_X1 - W_X0 + 80}" height="{W_Y1 - W_Y0 + 60}" fill="none" stroke="#1a0a04" stroke-width="3"/>
+    bottom = IN_Y + IN_H
+    rx0, rx1 = ROD26_X
+    scene = f'''{wallpaper(d, IN_Y, RAIL26_Y)}
+<rect x="{IN_X}" y="{RAIL26_Y}" width="{IN_W}" height="{bottom - RAIL26_Y}" fill="{wain}"/>
+{wood_grain(IN_X, RAIL26_Y + 20, IN_W, bottom - RAIL26_Y - 20, 8, "#140a04", 0.35, 43)}
+<rect x="{IN_X}" y="{RAIL26_Y}" width="{IN_W}" height="20" fill="{rail}"/>
+<rect x="{IN_X}" y="{RAIL26_Y + 20}" width="{IN_W}" height="6" fill="#000" opacity="0.35"/>
+<circle cx="{MID}" cy="{(W_Y0 + W_Y1) / 2}" r="560" fill="{spill}"/>
+<rect x="{W_X0 - 30}" y="{W_Y0 - 14}" width="{W_X1 - W_X0 + 60}" height="{W_Y1 - W_Y0 + 28}" fill="#120b06"/>
 {storm(d, W_X0, W_Y0, W_X1, W_Y1, 5, "sky")}
 {casement(d, W_X0, MID, "cl", 1)}
 {casement(d, MID, W_X1, "cr", 2)}
@@ -1120,10 +1151,19 @@ def z26_bg():
 <rect x="{W_X0 - 64}" y="{W_Y1}" width="{W_X1 - W_X0 + 128}" height="24" rx="3" fill="{sill}"/>
 <rect x="{W_X0 - 64}" y="{W_Y1 + 24}" width="{W_X1 - W_X0 + 128}" height="14" rx="3" fill="#2a1406"/>
 <path d="M{W_X0 - 60},{W_Y1 + 3} h{W_X1 - W_X0 + 120}" stroke="#e0b080" stroke-width="1.5" opacity="0.5"/>
+<rect x="{W_X0 - 64}" y="{W_Y1 + 38}" width="{W_X1 - W_X0 + 128}" height="{bottom - W_Y1 - 38}" fill="#000" opacity="0.45"/>
+{z26_curtain(d, W_X0 - 90, W_X0 - 2, W_X0 - 100, W_X0, W_X0 - 72, W_X0 - 12)}
+{z26_curtain(d, W_X1 + 72, W_X1 + 2, W_X1 + 82, W_X1, W_X1 + 58, W_X1 + 12)}
+<rect x="{rx0}" y="{ROD26_Y}" width="{rx1 - rx0}" height="10" rx="2" fill="{rod}"/>
+{"".join(f'<circle cx="{x}" cy="{ROD26_Y + 5}" r="10" fill="{rod}" stroke="#5e4215" stroke-width="1"/>' for x in ROD26_X)}
+<path d="M{DESK26_X + 30},{W_Y1 - 14} L{IN_X + IN_W},{W_Y1 - 14} L{IN_X + IN_W},{W_Y1 + 12} L{DESK26_X},{W_Y1 + 12}Z" fill="{desk}"/>
+<rect x="{DESK26_X - 8}" y="{W_Y1 + 12}" width="{IN_X + IN_W - DESK26_X + 8}" height="26" fill="{edge}"/>
+<rect x="{DESK26_X - 8}" y="{W_Y1 + 38}" width="{IN_X + IN_W - DESK26_X + 8}" height="{bottom - W_Y1 - 38}" fill="#0e0704"/>
+<ellipse cx="{IN_X + IN_W}" cy="{W_Y1}" rx="150" ry="16" fill="{pool}"/>
 <rect x="900" y="200" width="130" height="200" rx="8" fill="#000" opacity="0.25" filter="{sh}"/>
 <path d="M975,60 V210" stroke="#2a2622" stroke-width="6"/>
 <path d="M975,36 V60" stroke="#2a2622" stroke-width="6"/>
-{warm_light(d, 880, 560, 420, 0.25)}
+{warm_light(d, 1000, 470, 420, 0.24)}
 {vignette(d)}'''
     return svg(ZW, ZH, d, frame(d, scene))
 
@@ -1282,7 +1322,7 @@ LAYOUT = {
          ("drawer-object.svg", 0, 0, "object", "drawer pulled out towards the viewer", None),
          ("item 14", 470, 300, "item", "star medallion in the drawer: icon 14.svg at scale 0.8", (80, 80)),
          ("item 15", 630, 300, "item", "oil can in the drawer: icon 15.svg at scale 0.9", (90, 90))],
-    26: [("bg.svg", 550, 310, "bg", "casement window, storm and rain on the glass, sill; shutter winder rod on the right", None),
+    26: [("bg.svg", 550, 310, "bg", "casement window, storm and rain on the glass, sill; green wallpaper, red curtains on a brass rod, chair rail and the desk's left end as in Bg1; shutter winder rod on the right", None),
          ("latch-panel.svg", 0, 0, "panel", "closed rusted latch (door)", (110, 110)),
          ("latch-object.svg", 0, 0, "object", "latch lifted, right casement ajar", None),
          ("socket-panel.svg", SOCKET_C[0], SOCKET_C[1], "panel", "empty square crank socket on a brass plate (board for item 11)", (110, 150)),

@@ -7,14 +7,15 @@ Run:  python3 tools/art/puzzles_desk.py     (writes content/svg/zoom/zoom1, zoom
   a found difference gets (drawn by fill amount).
 - zoom3: the three-wheel lock on the desk drawer; each wheel shows digits 0 to 5 (wheel-0.svg ... wheel-5.svg); the
   engraved pictures above the wheels (ship, lighthouse, gull) say what each wheel counts.
-- zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre.
+- zoom19: the two clock dials on the bookshelf cabinet (hours and minutes); hand.svg turns about its centre; watch.svg
+  is the pocket watch left hanging in the lock once they are set (rooms/bg2/cabinet-watch.svg: the same on the open door).
 - zoom2: the alcove pedestal's ten tiles (matching pairs): card-back.svg and the five faces face-1.svg ... face-5.svg.
 - zoom0: the four keys on the desk's left drawer (a sequence lock), up and pressed, and their flash.
 - zoom20: the alcove's three strikers (a counting lock).
 - zoom101: the globe stand's twelve counters and the wires of the sums rule (counter, digits 0 to 9).
 - zoom5: the alcove's six-stud pattern lock (stud, glow, three lamps); inner3: the strokes the magnifier shows.
 - inner2: the pocket watch opened, stopped at ten past ten (the cabinet's clue).
-- rooms: bg1/paint-object.svg (chalk rings on the copy once found), bg1/drawer-lock-panel.svg and
+- rooms: bg1/paint-object.svg (chalk rings on both paintings once found), bg1/drawer-lock-panel.svg and
   drawer-lock-object.svg (the wheel lock on the drawer, shut and open); the cabinet's dial plate is drawn by view2.py.
 
 The seascape itself (`seascape`) is shared with view1.py, which hangs the original and the copy on the wall.
@@ -219,6 +220,106 @@ def hand(length, width):
     return iz.svg(int(size), int(size), d, body)
 
 
+def watch_ticks(cx, cy, count, long_every, r_out, long, short):
+    """The ticks round a watch's face from radius r_out inwards: every long_every-th reaches long = (radius, width)."""
+    out = []
+    for i in range(count):
+        a = i * 2 * math.pi / count
+        r2, w = long if i % long_every == 0 else short
+        out.append(f'<path d="M{n(cx + r_out * math.sin(a))},{n(cy - r_out * math.cos(a))} L{n(cx + r2 * math.sin(a))},{n(cy - r2 * math.cos(a))}" '
+                   f'stroke="#2a1a10" stroke-width="{n(w)}" stroke-linecap="round"/>')
+    return out
+
+
+def stopped_hands(cx, cy, hour, minute):
+    """The watch's hands where it stopped, at ten past ten; hour and minute are (length, width)."""
+    return [f'<path d="M{n(cx)},{n(cy)} L{n(cx + length * math.sin(ang))},{n(cy - length * math.cos(ang))}" stroke="#1a1008" '
+            f'stroke-width="{n(width)}" stroke-linecap="round"/>'
+            for ang, (length, width) in ((math.radians(10 * 30 + 5), hour), (math.radians(10 * 6), minute))]
+
+
+# The pocket watch stays in the cabinet's lock once its dials are set: it hangs by its bow from a brass hook on the right
+# door, above the minutes dial, stopped at ten past ten (close-up 19 and, on the swung door, Bg2).
+WATCH19_C = (606, 122)                # centre of its case in close-up 19, px: clear of the minutes dial's rim
+WATCH19_R = 44
+
+
+def hung_watch(d, cx, cy, r, p):
+    """The pocket watch hanging from its hook: screw and hook above the bow, gold case, cracked glass, ten past ten."""
+    gold = d.rad(p + "g", [(0, "#fff4b0"), (0.55, "#e0b040"), (0.85, "#a87420"), (1, "#6a4410")], 0.4, 0.35, 0.75)
+    face = d.rad(p + "f", [(0, "#fffdf4"), (0.8, "#f2e8cc"), (1, "#cbb88a")])
+    brass = d.lin(p + "b", iz.BRASS)
+    bow_y = cy - r * 1.3
+    hook_y = cy - r * 1.62
+    out = [f'<circle cx="{n(cx + r * 0.12)}" cy="{n(cy + r * 0.16)}" r="{n(r)}" fill="#000" opacity="0.45"/>',
+           f'<circle cx="{n(cx)}" cy="{n(hook_y)}" r="{n(r * 0.12)}" fill="{brass}" stroke="#3a2408" stroke-width="{n(r * 0.03)}"/>',
+           f'<path d="M{n(cx)},{n(hook_y)} v{n(r * 0.1)} q0,{n(r * 0.16)} {n(r * 0.1)},{n(r * 0.14)}" fill="none" stroke="{brass}" '
+           f'stroke-width="{n(r * 0.07)}" stroke-linecap="round"/>',
+           f'<circle cx="{n(cx)}" cy="{n(bow_y)}" r="{n(r * 0.2)}" fill="none" stroke="{gold}" stroke-width="{n(r * 0.08)}"/>',
+           f'<rect x="{n(cx - r * 0.14)}" y="{n(cy - r * 1.14)}" width="{n(r * 0.28)}" height="{n(r * 0.22)}" rx="{n(r * 0.05)}" fill="{gold}" '
+           f'stroke="#5a3a0c" stroke-width="{n(r * 0.03)}"/>',
+           f'<circle cx="{n(cx)}" cy="{n(cy)}" r="{n(r)}" fill="{gold}" stroke="#5a3a0c" stroke-width="{n(r * 0.03)}"/>',
+           f'<circle cx="{n(cx)}" cy="{n(cy)}" r="{n(r * 0.84)}" fill="{face}" stroke="#8a6020" stroke-width="{n(r * 0.03)}"/>']
+    out += watch_ticks(cx, cy, 12, 3, r * 0.78, (r * 0.64, r * 0.05), (r * 0.7, r * 0.05))
+    out += stopped_hands(cx, cy, (r * 0.42, r * 0.08), (r * 0.64, r * 0.05))
+    out.append(f'<circle cx="{n(cx)}" cy="{n(cy)}" r="{n(r * 0.07)}" fill="#1a1008"/>')
+    # the crack across the glass, as the watch showed it opened
+    out.append(f'<path d="M{n(cx + r * 0.3)},{n(cy - r * 0.75)} L{n(cx + r * 0.17)},{n(cy - r * 0.4)} L{n(cx + r * 0.35)},{n(cy - r * 0.15)} '
+               f'L{n(cx + r * 0.2)},{n(cy + r * 0.2)}" stroke="#ffffff" stroke-width="{n(r * 0.025)}" fill="none" opacity="0.8"/>')
+    out.append(f'<path d="M{n(cx - r * 0.6)},{n(cy - r * 0.45)} A{n(r * 0.75)},{n(r * 0.75)} 0 0,1 {n(cx - r * 0.1)},{n(cy - r * 0.74)}" '
+               f'stroke="#ffffff" stroke-width="{n(r * 0.06)}" fill="none" opacity="0.5" stroke-linecap="round"/>')
+    return "".join(out)
+
+
+def watch_box(cx, cy, r):
+    """The box (x, y, w, h) of hung_watch's drawing, centred on its case."""
+    return cx - r * 1.2, cy - r * 1.9, r * 2.4, r * 3.8
+
+
+def z19_watch():
+    """The watch in the lock, in close-up 19: its picture is centred on the case (WATCH19_C)."""
+    d = Defs()
+    x, y, w, h = watch_box(*WATCH19_C, WATCH19_R)
+    return iz.svg(round(w), round(h), d, f'<g transform="translate({n(-x)},{n(-y)})">{hung_watch(d, *WATCH19_C, WATCH19_R, "z")}</g>')
+
+
+def cabinet_watch_at():
+    """Where the watch of close-up 19 hangs in Bg2 once the cabinet is open (screen px) and the scale it is drawn at: on
+    the swung right door, beside its dial, which view2.py draws there as an upright ellipse (rx 8 for r 19)."""
+    import view2
+    cx, cy, cw, ch = view2.CAB
+    bx, _, bw, _ = view2.CABINET
+    dial_x, dial_y = bx + bw - 16, cy + 16 + (ch - 44) * 0.48
+    s = 19 / (DIAL_R + 16)
+    squeeze = 8 / 19
+    mx, my = DIAL_C[1]
+    return dial_x + (WATCH19_C[0] - mx) * s * squeeze, dial_y + (WATCH19_C[1] - my) * s, s, squeeze
+
+
+def cabinet_watch_box():
+    x, y, s, squeeze = cabinet_watch_at()
+    bx, by, bw, bh = watch_box(x, y, WATCH19_R * s)
+    bx, bw = x - (x - bx) * squeeze, bw * squeeze
+    return math.floor(bx - 1), math.floor(by - 1), math.ceil(bw + 2), math.ceil(bh + 2)
+
+
+def room_units(box):
+    """The centre of a room overlay's box in view units (x right, y up, from the view's centre)."""
+    x, y, w, h = box
+    return (x + w / 2 - 640) / 100, (360 - y - h / 2) / 100
+
+
+def cabinet_watch():
+    """The watch of close-up 19 hanging on the swung right door of Bg2's open cabinet: the close-up's drawing, scaled and
+    foreshortened with the door."""
+    d = Defs()
+    x, y, s, squeeze = cabinet_watch_at()
+    bx, by, bw, bh = cabinet_watch_box()
+    wx, wy = WATCH19_C
+    body = hung_watch(d, wx, wy, WATCH19_R, "r")
+    return iz.svg(bw, bh, d, f'<g transform="translate({n(x - bx)},{n(y - by)}) scale({s * squeeze:.4f},{s:.4f}) translate({-wx},{-wy})">{body}</g>')
+
+
 # ---------------------------------------------------------------- inner2: the pocket watch, stopped at ten past ten
 def inner2_watch():
     d = Defs()
@@ -231,11 +332,7 @@ def inner2_watch():
            f'<circle cx="{cx}" cy="{cy - r - 48}" r="20" fill="none" stroke="{gold}" stroke-width="9"/>',
            f'<circle cx="{cx}" cy="{cy}" r="{r}" fill="{gold}" stroke="#5a3a0c" stroke-width="2"/>',
            f'<circle cx="{cx}" cy="{cy}" r="{r * 0.86}" fill="{face}" stroke="#8a6020" stroke-width="2"/>']
-    for i in range(60):
-        a = i * math.pi / 30
-        r1, r2 = r * 0.82, r * (0.72 if i % 5 == 0 else 0.78)
-        out.append(f'<path d="M{n(cx + r1 * math.sin(a))},{n(cy - r1 * math.cos(a))} L{n(cx + r2 * math.sin(a))},{n(cy - r2 * math.cos(a))}" '
-                   f'stroke="#2a1a10" stroke-width="{4 if i % 5 == 0 else 1.4}" stroke-linecap="round"/>')
+    out += watch_ticks(cx, cy, 60, 5, r * 0.82, (r * 0.72, 4), (r * 0.78, 1.4))
     for i in range(12):
         a = i * math.pi / 6
         rr = r * 0.6
@@ -243,11 +340,7 @@ def inner2_watch():
                    f'text-anchor="middle" fill="#2a1a10">{12 if i == 0 else i}</text>')
     # a crack across the glass: the watch stopped when it fell
     out.append(f'<path d="M{cx + 60},{cy - 150} L{cx + 34},{cy - 80} L{cx + 70},{cy - 30} L{cx + 40},{cy + 40}" stroke="#ffffff" stroke-width="2" fill="none" opacity="0.7"/>')
-    hour = math.radians(10 * 30 + 5)
-    minute = math.radians(10 * 6)
-    for ang, length, width in ((hour, r * 0.45, 9), (minute, r * 0.68, 6)):
-        out.append(f'<path d="M{cx},{cy} L{n(cx + length * math.sin(ang))},{n(cy - length * math.cos(ang))}" stroke="#1a1008" '
-                   f'stroke-width="{width}" stroke-linecap="round"/>')
+    out += stopped_hands(cx, cy, (r * 0.45, 9), (r * 0.68, 6))
     out.append(f'<circle cx="{cx}" cy="{cy}" r="11" fill="#1a1008"/>')
     out.append(f'<path d="M{cx - 120},{cy - 90} A150,150 0 0,1 {cx - 20},{cy - 148}" stroke="#ffffff" stroke-width="12" fill="none" opacity="0.45" stroke-linecap="round"/>')
     return iz.svg(500, 500, d, "".join(out))
@@ -539,8 +632,13 @@ def drawer_keys(lit):
     d = Defs()
     g = d.lin("dk", iz.BRASS)
     out = [f'<rect x="1" y="2" width="84" height="20" rx="6" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="84" height="20" rx="6" fill="{g}" stroke="#3a2408"/>']
-    for k in range(4):
-        out.append(f'<circle cx="{12 + 20 * k}" cy="10" r="6" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    key = d.rad("dkk", [(0, "#fff4c0"), (0.55, "#c89a3e"), (1, "#5e4215")], 0.35, 0.3, 0.8)
+    for k, kind in enumerate(KEY_SYMBOLS):
+        # the close-up's brass keys with their star, moon, flame and sun, at a ninth of their size
+        cx = 12 + 20 * k
+        out.append(f'<circle cx="{cx}" cy="10" r="7.2" fill="#2a1a08"/>'
+                   f'<circle cx="{cx}" cy="10" r="6" fill="{"#fff2b0" if lit else key}" stroke="#3a2408" stroke-width="0.6"/>'
+                   f'<g transform="translate({cx},10) scale(0.14) translate({-cx},-10)">{key_symbol(kind, cx, 10, "#3a2408")}</g>')
     if lit:
         out.insert(0, f'<rect x="-6" y="-6" width="96" height="32" rx="12" fill="#ffd27a" opacity="0.35"/>')
     return f'<svg xmlns="http://www.w3.org/2000/svg" width="96" height="32" viewBox="-6 -6 96 32"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
@@ -585,12 +683,17 @@ def z20_bg():
 
 
 def wall_strikers(lit):
-    """The three strikers' plate on the alcove wall left of the arch (the room's look of close-up 20)."""
+    """The three strikers' plate on the alcove wall left of the arch (the room's look of close-up 20): the sun, the
+    star and the compass rose engraved above their strikers."""
     d = Defs()
     g = d.lin("ws", iz.BRASS)
     out = [f'<rect x="2" y="3" width="90" height="50" rx="8" fill="#000" opacity="0.45"/>', f'<rect x="0" y="0" width="90" height="50" rx="8" fill="{g}" stroke="#3a2408"/>']
-    for k in range(3):
-        out.append(f'<circle cx="{18 + 27 * k}" cy="25" r="9" fill="{"#fff2b0" if lit else "#6a4a16"}" stroke="#3a2408"/>')
+    for k, kind in enumerate(("sun", "star", "compass")):
+        x = 19 + 26 * k
+        # the close-up's symbols at a ninth of their size
+        out.append(f'<g transform="translate({x},14) scale(0.11) translate({-STRIKE_X[k]},-190)">{points_symbol(kind, STRIKE_X[k], 190, "#3a2408")}</g>')
+        out.append(f'<circle cx="{x}" cy="35" r="7.5" fill="#2a1a08"/>'
+                   f'<circle cx="{x}" cy="35" r="5.5" fill="{"#fff2b0" if lit else "#c8a050"}" stroke="#3a2408" stroke-width="0.8"/>')
     if lit:
         out.insert(0, f'<rect x="-6" y="-6" width="102" height="62" rx="14" fill="#ffd27a" opacity="0.35"/>')
     return f'<svg xmlns="http://www.w3.org/2000/svg" width="102" height="62" viewBox="-6 -6 102 62"><defs>{d.text()}</defs>{"".join(out)}</svg>\n'
@@ -601,13 +704,15 @@ import view1  # noqa: E402  (the room's paintings and drawer boxes)
 
 
 def paint_object():
-    """The copy on the wall with its five differences ringed in chalk (the solved look of close-up 1)."""
-    d = Defs()
-    x, y, w, h = view1.PAINT_COPY
-    ix, iy, iw, ih = x + 12, y + 12, w - 24, h - 24
-    rings = "".join(f'<circle cx="{n(ix + iw * fx)}" cy="{n(iy + ih * fy)}" r="10" fill="none" stroke="#e2402c" stroke-width="2.6" opacity="0.9"/>'
-                    for fx, fy in DIFFS)
-    return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"><defs/><g transform="translate({-x},{-y})">{rings}</g></svg>\n'
+    """Both paintings on the wall with their five differences ringed in chalk, as close-up 1 rings them in each (the
+    solved look of close-up 1; its box is view1.PAINTINGS, over the copy and the original)."""
+    x, y, w, h = view1.PAINTINGS
+    rings = []
+    for box in (view1.PAINT_COPY, view1.PAINT_ORIG):
+        ix, iy, iw, ih = box[0] + 12, box[1] + 12, box[2] - 24, box[3] - 24
+        rings += [f'<circle cx="{n(ix + iw * fx)}" cy="{n(iy + ih * fy)}" r="10" fill="none" stroke="#e2402c" stroke-width="2.6" opacity="0.9"/>'
+                  for fx, fy in DIFFS]
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"><defs/><g transform="translate({-x},{-y})">{"".join(rings)}</g></svg>\n'
 
 
 def drawer_lock(open_):
@@ -616,7 +721,7 @@ def drawer_lock(open_):
     bx, by, bw, bh = view1.DRAWER_LOCK
     brass = d.lin("dl", iz.BRASS)
     cx, cy = bx + bw / 2, by + bh / 2
-    digits = "314" if open_ else "025"
+    digits = "314" if open_ else "000"     # the close-up's wheels start at 0
     out = [f'<rect x="{bx + 2}" y="{by + 3}" width="{bw - 2}" height="{bh - 2}" rx="5" fill="#000" opacity="0.5"/>',
            f'<rect x="{bx}" y="{by}" width="{bw - 2}" height="{bh - 3}" rx="5" fill="{brass}" stroke="#4a3010" stroke-width="1"/>']
     for k, dg in enumerate(digits):
@@ -631,11 +736,17 @@ def drawer_lock(open_):
             f'<g transform="translate({-(bx - 12)},{-(by - 16)})">{"".join(out)}</g></svg>\n')
 
 
+ROOM_PLATE_W = 150            # the room look of close-up 5: the round plate (centre 55, 55) and its lamps on the right
+
+
 def room_plate(lit):
-    """The six-stud plate on the alcove wall right of the arch (110 x 110 px): dark studs, or all three lamps lit."""
+    """The six-stud plate on the alcove wall right of the arch (150 x 110 px): the round plate with its six-sided
+    socket, and right of it the bracket of three lamps, as in close-up 5: dark studs and lamps, or all of them lit."""
     d = Defs()
     g = d.rad("rp", [(0, "#f6dc8a"), (0.6, "#b8903c"), (1, "#5e4215")], 0.4, 0.35, 0.8)
     out = [f'<circle cx="57" cy="59" r="44" fill="#000" opacity="0.5"/>', f'<circle cx="55" cy="55" r="44" fill="{g}" stroke="#3a2408" stroke-width="1.5"/>']
+    hexagon = " ".join(f"{n(55 + 6 * math.cos(math.radians(60 * k + 30)))},{n(51 + 6 * math.sin(math.radians(60 * k + 30)))}" for k in range(6))
+    out.append(f'<polygon points="{hexagon}" fill="#1e1408" stroke="#3a2408" stroke-width="1.2" opacity="0.9"/>')
     for i in range(1, 7):
         x, y = stud_xy(i, (55, 55), 30)
         out.append(f'<circle cx="{n(x)}" cy="{n(y)}" r="6" fill="{"#fff2b0" if lit else "#5e4215"}" stroke="#3a2408" stroke-width="1"/>')
@@ -643,7 +754,27 @@ def room_plate(lit):
         out.insert(0, f'<circle cx="55" cy="55" r="55" fill="{d.rad("rh", [(0, "#ffd27a", 0.55), (1, "#ffd27a", 0)])}"/>')
         pts = [stud_xy(i, (55, 55), 30) for i in STAGES[2]]
         out.append(f'<path d="M{" L".join(f"{n(x)},{n(y)}" for x, y in pts)}" stroke="#fff2b0" stroke-width="2.5" fill="none" opacity="0.9"/>')
-    return iz.svg(110, 110, d, "".join(out))
+    # the lamps' bracket: one lamp per stroke
+    bx = 110
+    out.append(f'<rect x="{bx}" y="12" width="14" height="86" rx="4" fill="{d.lin("rk", [(0, "#4a3a2a"), (1, "#221a12")])}" stroke="#120c06" stroke-width="1"/>')
+    for ly in (29, 55, 81):
+        glass = "#ffd27a" if lit else "#4a463e"
+        if lit:
+            out.append(f'<circle cx="{bx + 7}" cy="{ly}" r="11" fill="{d.rad("lh", [(0, "#ffd27a", 0.6), (1, "#ffd27a", 0)])}"/>')
+        out.append(f'<rect x="{bx + 1}" y="{ly - 9}" width="12" height="2.4" rx="0.8" fill="#c49a3e"/>'
+                   f'<ellipse cx="{bx + 7}" cy="{ly}" rx="5" ry="6.5" fill="{glass}" stroke="#3a2408" stroke-width="0.8"/>'
+                   f'<rect x="{bx + 1}" y="{ly + 6.6}" width="12" height="2.4" rx="0.8" fill="#c49a3e"/>')
+    return iz.svg(ROOM_PLATE_W, 110, d, "".join(out))
+
+
+def room_prism():
+    """The crystal prism kept in the plate's socket once the plate opens (after the fireplace's safe): 20 x 20 px."""
+    d = Defs()
+    g = d.lin("pr", [(0, "#f4fbff"), (0.5, "#a8d8f0"), (1, "#5a8aa8")], 0, 0, 1, 1)
+    return iz.svg(20, 20, d, f'<circle cx="10" cy="10" r="9" fill="{d.rad("ph", [(0, "#d8f0ff", 0.7), (1, "#d8f0ff", 0)])}"/>'
+                             f'<path d="M10,3 L16,15 L4,15Z" fill="{g}" stroke="#2a4a5a" stroke-width="0.8"/>'
+                             f'<path d="M10,3 L12,15" stroke="#ffffff" stroke-width="0.8" opacity="0.8"/>'
+                             f'<path d="M15,13 l4,1.5 M15,14 l4,3" stroke="#ff8a5a" stroke-width="0.7" opacity="0.8"/>')
 
 
 def write(rel, text):
@@ -663,6 +794,8 @@ def manifest():
              ("zoom/zoom3/wheel-0.svg ... wheel-5.svg", f"{WHEEL_W} x {WHEEL_H}", ", ".join(u(x, WHEEL_Y) for x in WHEEL_X), "the wheels' symbols (digits 0 to 5), one window each")]
     rows += [("zoom/zoom19/bg.svg", "1100 x 620", "(0, 0)", "cabinet doors with the two clock faces (hours, minutes) and the plate \"when did his watch stop?\""),
              ("zoom/zoom19/hand-hours.svg, hand-minutes.svg", "224 x 224, 296 x 296", ", ".join(u(*c) for c in DIAL_C), "the hands, pointing up from the picture's centre (they turn about it)"),
+             ("zoom/zoom19/watch.svg", "{} x {}".format(*(round(v) for v in watch_box(*WATCH19_C, WATCH19_R)[2:])), u(*WATCH19_C),
+              "the watch left in the lock, hanging from its hook on the right door (State_Look, code19 and the watch taken)"),
              ("zoom/inner2/watch.svg", "500 x 500", "inner view 2", "the pocket watch opened, cracked glass, stopped at ten past ten"),
              ("zoom/zoom2/bg.svg", "1100 x 620", "(0, 0)", "the alcove pedestal's stone lid with ten tile beds"),
              ("zoom/zoom0/bg.svg", "1100 x 620", "(0, 0)", "the brass key plate on the desk's left drawer, \"as they once hung upon the garden door\""),
@@ -684,13 +817,16 @@ def manifest():
     L += [f"| {a} | {b} | {c} | {d} |" for a, b, c, d in rows]
     L += ["", "Room overlays (view units, y up, from the view's centre):", "",
           "| file | what |", "|---|---|",
-          "| rooms/bg1/paint-object.svg | the copy on the wall with its five differences ringed (solved look of close-up 1), over the copy's box |",
+          "| rooms/bg1/paint-object.svg | both paintings with their five differences ringed (solved look of close-up 1), over both paintings (380 x 150, at the hotspot) |",
           "| rooms/bg1/drawer-lock-panel.svg, drawer-lock-object.svg | the little wheel lock on the drawer front, shut / open at 3 1 4 (close-up 3) |",
           "| rooms/bg2/cabinet-panel.svg | (by view2.py) the cabinet shut, with its two little clock dials on the doors' meeting stiles |",
           "| rooms/bg1/keys-panel.svg, keys-object.svg | the four little keys on the desk's left top drawer at (-1.40, -1.17), dark / glowing (close-up 0) |",
           "| rooms/bg2/globe-object.svg | the globe's glow once its counters add up (close-up 101), at (-4.50, -1.10) |",
           "| rooms/bg5/strikers-panel.svg, strikers-object.svg | the strikers' plate left of the arch at (-2.85, -0.95), dark / glowing (close-up 20) |",
-          "| rooms/bg5/plate-panel.svg, plate-object.svg | the six-stud plate right of the arch at (2.85, -0.95), dark / glowing with the third stroke (close-up 5) |"]
+          "| rooms/bg5/plate-panel.svg, plate-object.svg | 150 x 110: the six-stud plate right of the arch, its round plate centred at (2.85, -0.95) (the picture at (3.05, -0.95)) and its three lamps right of it, dark / glowing with the third stroke (close-up 5) |",
+          "| rooms/bg5/plate-prism.svg | 20 x 20: the crystal prism in the plate's socket, at (2.85, -0.91), once the plate has kept it (close-up 5 and 4 solved, the prism taken) |",
+          "| rooms/bg2/cabinet-watch.svg | {} x {}: the watch left in the cabinet's lock, hanging on the swung right door, at ({:.2f}, {:.2f}), once the cabinet is open (close-up 19 solved, the watch taken) |".format(
+              *cabinet_watch_box()[2:], *room_units(cabinet_watch_box()))]
     return "\n".join(L) + "\n"
 
 
@@ -703,6 +839,8 @@ def main():
     write("zoom/zoom19/bg.svg", z19_bg())
     write("zoom/zoom19/hand-hours.svg", hand(92, 14))
     write("zoom/zoom19/hand-minutes.svg", hand(128, 9))
+    write("zoom/zoom19/watch.svg", z19_watch())
+    write("rooms/bg2/cabinet-watch.svg", cabinet_watch())
     write("zoom/inner2/watch.svg", inner2_watch())
     write("zoom/zoom5/bg.svg", z5_bg())
     write("zoom/zoom5/stud.svg", stud(False))
@@ -712,6 +850,7 @@ def main():
     write("zoom/inner3/scratches.svg", inner3_scratches())
     write("rooms/bg5/plate-panel.svg", room_plate(False))
     write("rooms/bg5/plate-object.svg", room_plate(True))
+    write("rooms/bg5/plate-prism.svg", room_prism())
     write("zoom/zoom0/bg.svg", z0_bg())
     for k, kind in enumerate(KEY_SYMBOLS, 1):
         write(f"zoom/zoom0/key{k}-top.svg", key_button(kind, False))
@@ -744,6 +883,7 @@ def main():
     print("counters", {k: u(*v) for k, v in CT.items()})
     print("studs", [f"{u(*stud_xy(i))}" for i in range(1, 7)], "lamps", [f"{u(*l)}" for l in LAMPS])
     print("dials", [f"({a:.2f}, {b:.2f})" for a, b in (u(*c) for c in DIAL_C)])
+    print("watch", "({:.2f}, {:.2f})".format(*u(*WATCH19_C)), "in Bg2", "({:.2f}, {:.2f})".format(*room_units(cabinet_watch_box())))
 
 
 if __name__ == "__main__":

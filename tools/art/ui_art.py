@@ -8,6 +8,11 @@ so the output is the same on every run.
 import math
 import os
 import random
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from garden import garden  # noqa: E402  (the garden behind the garden door, shared with the exit wall)
+from svgkit import Defs  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 UI = os.path.join(ROOT, "content", "svg", "ui")
@@ -428,15 +433,14 @@ def complete_bg():
     rng = random.Random(21)
     door = "M440,720 L440,250 A200,200 0 0 1 840,250 L840,720 Z"
     defs = (lin("wall", [(0, "#1e140e"), (1, "#34231a")]) +
-            lin("sky", [(0, "#6f8fb8"), (0.45, "#d9a7a0"), (0.8, "#fbd398"), (1, "#fff0c6")]) +
-            rad("sun", [(0, "#fffbe8"), (0.15, "#ffeeb8", 0.95), (0.5, "#ffd28a", 0.35), (1, "#ffc070", 0)]) +
-            lin("hill1", [(0, "#8fa58c"), (1, "#6f8a78")]) + lin("hill2", [(0, "#5d7f4e"), (1, "#3d5e36")]) +
-            lin("lawn", [(0, "#6f9a4e"), (1, "#2f5224")]) +
-            lin("path", [(0, "#f4dcaa"), (1, "#b89468")]) +
             lin("spill", [(0, "#ffd89a", 0.55), (1, "#ffd89a", 0)]) +
             rad("glow", [(0, "#ffdca0", 0.45), (1, "#ffdca0", 0)], 640, 420, 620, extra=' gradientUnits="userSpaceOnUse"') +
             lin("floor", [(0, "#4a2e18"), (1, "#1e1008")]) +
-            lin("leaf", [(0, "#6a4226"), (0.5, "#4e2f18"), (1, "#2a170a")], 0, 0, 1, 0) +
+            lin("leaf", [(0, "#5e381c"), (0.5, "#4a2a14"), (1, "#2a160a")], 0, 0, 1, 0) +
+            lin("strap", [(0, "#5a5450"), (0.5, "#3a3430"), (1, "#1a1614")]) +
+            lin("gold", [(0, "#fff4b0"), (0.35, "#f0c24c"), (0.7, "#b8842a"), (1, "#6e4a10")], 0, 0, 1, 1) +
+            lin("silver", [(0, "#ffffff"), (0.4, "#d4d8de"), (0.75, "#8e949e"), (1, "#4e535c")], 0, 0, 1, 1) +
+            lin("bronze", [(0, "#f4bd88"), (0.4, "#c27634"), (0.75, "#8a4a1c"), (1, "#4a240c")], 0, 0, 1, 1) +
             lin("jamb", [(0, "#2a170a"), (0.5, "#6a4428"), (1, "#2a170a")], 0, 0, 1, 0) +
             lin("brassv", BRASS, 0, 0, 1, 0) +
             rad("vig", [(0, "#000", 0), (0.7, "#000", 0), (1, "#000", 0.6)], 0.5, 0.5, 0.75) +
@@ -445,43 +449,45 @@ def complete_bg():
     b = '<rect width="1280" height="720" fill="url(#wall)"/>'
     for x in range(0, W, 40):
         b += '<rect x="%d" y="0" width="14" height="600" fill="#e8c890" fill-opacity="0.03"/>' % x
-    # garden through the door
-    b += '<g clip-path="url(#dc)"><rect x="430" y="40" width="420" height="700" fill="url(#sky)"/>'
-    b += '<circle cx="640" cy="470" r="170" fill="url(#sun)"/>'
-    for _ in range(5):
-        b += '<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="#fff2e0" fill-opacity="%s" filter="url(#b6)"/>' % (
-            f(rng.uniform(440, 840)), f(rng.uniform(120, 330)), f(rng.uniform(60, 120)), f(rng.uniform(8, 16)), f(rng.uniform(0.3, 0.6)))
-    b += ('<path d="M430,500 C500,460 560,470 620,480 C690,468 760,452 850,490 L850,720 L430,720 Z" fill="url(#hill1)" fill-opacity="0.85"/>'
-          '<path d="M430,530 C520,500 600,520 660,515 C730,505 790,500 850,520 L850,720 L430,720 Z" fill="url(#hill2)"/>'
-          '<path d="M430,560 L850,560 L850,720 L430,720 Z" fill="url(#lawn)"/>')
-    # trees and hedges
-    for tx, ty, tr in ((470, 500, 46), (520, 520, 30), (790, 490, 52), (745, 520, 30)):
-        b += ('<rect x="%s" y="%s" width="8" height="%s" fill="#2c2216"/>' % (f(tx - 4), f(ty), f(tr * 1.2)) +
-              '<circle cx="%s" cy="%s" r="%s" fill="#35552e"/><circle cx="%s" cy="%s" r="%s" fill="#4f7a3c"/>'
-              % (f(tx), f(ty), f(tr), f(tx - tr * 0.2), f(ty - tr * 0.25), f(tr * 0.7)) +
-              '<circle cx="%s" cy="%s" r="%s" fill="#f6d48a" fill-opacity="0.3"/>' % (f(tx - tr * 0.35), f(ty - tr * 0.45), f(tr * 0.35)))
-    b += ('<path d="M430,575 C470,560 520,566 560,572 L560,600 L430,600 Z" fill="#2d4a26"/>'
-          '<path d="M720,572 C760,562 810,560 850,572 L850,600 L720,600 Z" fill="#2d4a26"/>'
-          '<path d="M628,560 L652,560 L760,720 L520,720 Z" fill="url(#path)"/>'
-          '<path d="M606,556 L614,540 L626,540 L630,556 M650,556 L654,540 L666,540 L674,556" stroke="#3a2a1a" stroke-width="2" fill="none"/>'
-          '<rect x="604" y="548" width="72" height="3" fill="#3a2a1a"/>')
-    for _ in range(70):
-        x = rng.uniform(440, 840)
-        y = rng.uniform(580, 715)
-        if 500 < x < 780 and abs(x - 640) < (y - 560) * 0.75 + 14:
-            continue
-        col = rng.choice(["#f6e7b0", "#f2a0a8", "#fff7ea", "#e4c0f0", "#ffd36a"])
-        b += '<circle cx="%s" cy="%s" r="%s" fill="%s"/>' % (f(x), f(y), f(rng.uniform(2, 4.5) * (y - 520) / 150), col)
-    b += '</g>'
+    # the garden through the door: the same drawing, at the same hour, as behind the opened door of the exit wall
+    gdefs = Defs()
+    b += '<g clip-path="url(#dc)">' + garden(gdefs, 440, 50, 400, 590) + '</g>'
     # door jambs and arch moulding
     b += ('<path d="M424,720 L424,250 A216,216 0 0 1 856,250 L856,720 L840,720 L840,250 A200,200 0 0 0 440,250 L440,720 Z" fill="url(#jamb)"/>'
           '<path d="M410,720 L410,250 A230,230 0 0 1 870,250 L870,720 L856,720 L856,250 A216,216 0 0 0 424,250 L424,720 Z" fill="#1a0e06"/>'
           '<path d="M640,28 L628,52 L652,52 Z" fill="url(#brassv)"/>')
-    # the open door leaf, swung into the room
-    b += ('<path d="M840,82 L1010,30 L1010,720 L840,720 Z" fill="url(#leaf)"/>'
-          '<path d="M862,150 L988,110 L988,360 L862,380 Z M862,430 L988,416 L988,660 L862,660 Z" fill="none" stroke="#24130a" stroke-width="6"/>'
-          '<path d="M866,156 L984,118 L984,352 L866,372 Z M866,436 L984,424 L984,654 L866,654 Z" fill="none" stroke="#8a5e38" stroke-width="1.5" stroke-opacity="0.6"/>'
-          '<circle cx="986" cy="400" r="9" fill="url(#brassv)"/><path d="M840,82 L840,720" stroke="#ffdca0" stroke-opacity="0.4" stroke-width="3"/>')
+    # the open door leaf, swung into the room: the exit wall's plank door, its iron straps and the three medallions
+    # in their sockets (moon, sun, star), seen at a slant
+    def top(x):
+        return 82 - (x - 840) * 52 / 170
+
+    def at(u, v):
+        x = 840 + u * 170
+        return x, top(x) + v * (640 - top(x))
+
+    b += ('<path d="M840,82 L1010,30 L1010,720 L840,720 Z" fill="url(#leaf)"/>')
+    for k in range(1, 6):
+        x = 840 + k * 170 / 6
+        b += '<path d="M%s,%s L%s,720" stroke="#140a04" stroke-width="2.5" stroke-opacity="0.8"/>' % (f(x), f(top(x)), f(x))
+    for v in (0.44, 0.86):
+        (x0, y0), (x1, y1) = at(0, v), at(1, v)
+        b += ('<path d="M%s,%s L%s,%s L%s,%s L%s,%s Z" fill="url(#strap)"/>' % (f(x0), f(y0), f(x1), f(y1), f(x1), f(y1 + 24), f(x0), f(y0 + 24)))
+    for (u, v), metal, symbol in (((0.21, 0.43), "url(#silver)", "moon"), ((0.5, 0.345), "url(#gold)", "sun"),
+                                  ((0.79, 0.43), "url(#bronze)", "star")):
+        cx, cy = at(u, v)
+        b += '<g transform="matrix(0.5,-0.153,0,1,%s,%s)">' % (f(cx), f(cy))
+        b += ('<circle r="58" fill="#2a160a" fill-opacity="0.8"/><circle r="44" fill="%s" stroke="#3a2608" stroke-width="3"/>' % metal)
+        if symbol == "sun":
+            b += '<circle r="15" fill="#fff0b0" fill-opacity="0.7"/>' + "".join(
+                '<path d="M0,-22 L4,-30 L-4,-30 Z" fill="#fff0b0" fill-opacity="0.7" transform="rotate(%d)"/>' % (k * 45) for k in range(8))
+        elif symbol == "moon":
+            b += '<path d="M6,-24 A24,24 0 1 0 6,24 A18,18 0 1 1 6,-24 Z" fill="#ffffff" fill-opacity="0.75"/>'
+        else:
+            pts = " ".join("%s,%s" % (f(24 * (1 if k % 2 == 0 else 0.42) * math.sin(math.pi * k / 5)),
+                                      f(-24 * (1 if k % 2 == 0 else 0.42) * math.cos(math.pi * k / 5))) for k in range(10))
+            b += '<polygon points="%s" fill="#ffe0b0" fill-opacity="0.7"/>' % pts
+        b += '</g>'
+    b += ('<circle cx="986" cy="400" r="9" fill="url(#brassv)"/><path d="M840,82 L840,720" stroke="#ffdca0" stroke-opacity="0.4" stroke-width="3"/>')
     # floor and light spilling in
     b += ('<path d="M0,640 L1280,640 L1280,720 L0,720 Z" fill="url(#floor)"/>'
           '<path d="M440,640 L840,640 L1010,720 L300,720 Z" fill="url(#spill)"/>'
@@ -493,7 +499,7 @@ def complete_bg():
         b += '<circle cx="%s" cy="%s" r="%s" fill="#fff1c8" fill-opacity="%s"/>' % (
             f(rng.uniform(420, 900)), f(rng.uniform(200, 680)), f(rng.uniform(0.8, 2.2)), f(rng.uniform(0.2, 0.6)))
     b += '<rect width="1280" height="720" fill="url(#vig)"/>'
-    return svg(W, H, defs, b)
+    return svg(W, H, defs + gdefs.text(), b)
 
 
 def black():

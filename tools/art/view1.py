@@ -13,6 +13,8 @@ PAINT_COPY = (540, 96, 180, 150)      # the copy of the seascape (left) ...
 PAINT_ORIG = (740, 96, 180, 150)      # ... and the original (right); close-up 1 compares them
 PAINTINGS = (540, 96, 380, 150)       # overlay box of the solved look (rings on the copy): both paintings
 DRAWER_LOCK = (716, 462, 56, 20)      # the little wheel lock on the drawer front, right of the pull (close-up 3)
+WINDER = (448, 164, 56, 72)           # the shutter winder on the wall right of the window (close-up 26): plate ...
+WINDER_C = (472, 202)                 # ... and the centre of its socket, where the crank goes
 
 
 def background():
@@ -34,6 +36,7 @@ def background():
     rod = brass_grad(d, "rodG")
     b.append(rect(wx - 80, wy - 40, ww + 160, 9, rod))
     b.append(circle(wx - 82, wy - 35.5, 8, rod) + circle(wx + ww + 82, wy - 35.5, 8, rod))
+    b.append(winder(d))
     # two paintings above the desk: the harbour seascape and its copy, which differ in five places
     b.append(painting_sea(d, PAINT_COPY, False))
     b.append(painting_sea(d, PAINT_ORIG, True))
@@ -123,6 +126,7 @@ def desk(d):
     sx, sy, sw, sh = SLOT
     out.append(rect(sx - 3, sy - 3, sw + 6, sh + 6, "#1a0d05"))
     out.append(rect(sx, sy, sw, sh, "#050201"))
+    out.append(drawer_front(d))
     # desk top with a leather inlay
     topg = d.lin("deskTop", [(0, "#2a170b"), (1, "#6a4020")])
     out.append(path(f"M{x0 + 24},{top - 26} L{x1 - 24},{top - 26} L{x1 + 6},{top} L{x0 - 6},{top}Z", topg))
@@ -243,13 +247,15 @@ def window(d, open_):
     gap = 0
     if open_:
         # the right casement swings in; a sliver of lit garden shows in the gap
-        gap = 26
+        gap = 44
     out.append(window_glass(d))
     mid = x + w / 2
     if open_:
-        light = d.lin("gardenLight", [(0, "#fff0b8", 0.95), (0.5, "#e8d08a", 0.9), (1, "#9ab870", 0.85)])
-        out.append(rect(mid - 3, y + 10, gap, h - 20, light))
-        out.append(glow(d, "gapGlow", mid + gap / 2, y + h / 2, 120, "#ffe6a0", 0.35))
+        # the storm seen straight through the gap, no glass: as in close-up 26
+        storm = d.lin("gapStorm", [(0, "#26364e"), (0.6, "#1a2636"), (1, "#101a2a")])
+        out.append(rect(mid - 3, y + 10, gap, h - 20, storm))
+        gust = " ".join(f"M{f(mid + k * 5)},{f(y + 24 + (k * 53) % (h - 60))} l-9,12" for k in range(12))
+        out.append(path(gust, "none", 'stroke="#b8cce8" stroke-width="1.2" opacity="0.6" stroke-linecap="round"'))
     # outer frame
     t = 14
     out.append(path(f"M{x},{y} h{w} v{h} h{-w}Z M{x + t},{y + t} v{h - 2 * t} h{w - 2 * t} v{-(h - 2 * t)}Z", frame, 'fill-rule="evenodd"'))
@@ -272,18 +278,55 @@ def window(d, open_):
     # highlights on frame
     out.append(line(x + 2, y + 2, x + w - 2, y + 2, "#c08a50", 2, 'opacity="0.6"'))
     # latch
-    lb = brass_grad(d, "latchG")
+    # the latch is the rusted one of close-up 26
+    lb = d.lin("latchG", [(0, "#c87a3a"), (0.4, "#8a4a22"), (1, "#3a1c0c")], 0, 0, 1, 1)
     ly = y + h / 2
     out.append(rect(mid - 12, ly - 10, 24, 20, lb, 'rx="3"'))
-    out.append(circle(mid, ly, 4, BRASS["dark"]))
+    out.append(circle(mid, ly, 4, "#3a1c0c"))
     if open_:
         out.append(path(f"M{mid - 3},{ly} L{mid - 5},{ly - 40} L{mid + 5},{ly - 40} L{mid + 3},{ly}Z", lb))
         out.append(circle(mid, ly - 42, 5, lb))
     else:
         out.append(path(f"M{mid},{ly - 3} L{mid + 36},{ly - 5} L{mid + 36},{ly + 5} L{mid},{ly + 3}Z", lb))
         out.append(circle(mid + 38, ly, 5, lb))
-        out.append(rect(mid + 30, ly - 9, 14, 18, BRASS["dark"], 'rx="2" opacity="0.9"'))
+        out.append(rect(mid + 30, ly - 9, 14, 18, "#5a2e14", 'rx="2" opacity="0.9"'))
     return overlay(WINDOW, d, "".join(out))
+
+
+def winder(d):
+    """The shutter winder of close-up 26: a brass plate with a square socket, its rod running up to the cornice."""
+    cx, cy = WINDER_C
+    brass = brass_grad(d, "winderG")
+    return (line(cx, 52, cx, cy - 28, "#2a2622", 3) +
+            rect(cx - 16, cy - 26, 36, 58, "#000", 'opacity="0.4" rx="4"') +
+            rect(cx - 18, cy - 28, 36, 56, brass, 'rx="4" stroke="#3a2608" stroke-width="1"') +
+            rect(cx - 15, cy - 25, 30, 50, "none", 'rx="3" stroke="#fff0b0" stroke-width="0.6" opacity="0.5"') +
+            "".join(circle(cx + dx, cy + dy, 1.6, "#6a4a16") for dx, dy in ((-12, -22), (12, -22), (-12, 22), (12, 22))) +
+            circle(cx, cy, 9.5, "#120a04", 'stroke="#3a2608" stroke-width="1"') +
+            rect(cx - 3.6, cy - 3.6, 7.2, 7.2, "#000"))
+
+
+def winder_crank(d):
+    """The crank fitted in the winder's socket, seen end-on as in the close-up: boss, arm, wooden grip."""
+    cx, cy = WINDER_C
+    iron = d.lin("crankIron", [(0, "#8a8680"), (0.4, "#4a4642"), (1, "#1c1a18")])
+    wood = d.lin("crankWood", [(0, "#c8803e"), (0.5, "#8a4218"), (1, "#4a200a")], 0, 0, 1, 0)
+    body = (rect(cx - 5.2, cy - 5.2, 10.4, 10.4, iron, 'rx="1.2" stroke="#111" stroke-width="0.6"') +
+            line(cx, cy, cx + 21, cy + 17.6, iron, 5, 'stroke-linecap="round"') +
+            circle(cx, cy, 3.2, "#3a3734") + circle(cx + 21, cy + 17.6, 3.6, "#3a3734") +
+            ellipse(cx + 23, cy + 20, 6.4, 5.4, wood, 'stroke="#3a1806" stroke-width="0.6"') +
+            ellipse(cx + 21.6, cy + 18.4, 2.4, 1.6, "#f0b070", 'opacity="0.6"'))
+    return overlay(WINDER, d, body)
+
+
+def drawer_front(d):
+    """The middle drawer shut in its hole: drawn on the desk as well, so the drawer is there before its lock opens."""
+    sx, sy, sw, sh = SLOT
+    front = d.lin("dfront", [(0, "#9a6a3c"), (0.12, "#5e3a1e"), (1, "#2e1a0c")])
+    return (rect(sx, sy, sw, sh, front) +
+            rect(sx + 6, sy + 5, sw - 12, sh - 10, "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.7"') +
+            line(sx + 7, sy + 6, sx + sw - 7, sy + 6, "#c08a50", 1, 'opacity="0.6"') +
+            brass_pull(d, sx + sw / 2, sy + sh / 2))
 
 
 def drawer(d, open_):
@@ -291,10 +334,7 @@ def drawer(d, open_):
     out = []
     front = d.lin("dfront", [(0, "#9a6a3c"), (0.12, "#5e3a1e"), (1, "#2e1a0c")])
     if not open_:
-        out.append(rect(sx, sy, sw, sh, front))
-        out.append(rect(sx + 6, sy + 5, sw - 12, sh - 10, "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.7"'))
-        out.append(line(sx + 7, sy + 6, sx + sw - 7, sy + 6, "#c08a50", 1, 'opacity="0.6"'))
-        out.append(brass_pull(d, sx + sw / 2, sy + sh / 2))
+        out.append(drawer_front(d))
     else:
         # pulled forward: the front drops and grows a little, the empty inside shows above it
         fx, fy, fw, fh = sx - 12, sy + 54, sw + 24, sh + 6
@@ -319,8 +359,11 @@ def files():
         "bg1/window-object.svg": window(Defs(), True),
         "bg1/drawer-panel.svg": drawer(Defs(), False),
         "bg1/drawer-object.svg": drawer(Defs(), True),
+        "bg1/winder-crank.svg": winder_crank(Defs()),
     }
 
 
 BOXES = {"bg1/window-panel.svg": WINDOW, "bg1/window-object.svg": WINDOW,
-         "bg1/drawer-panel.svg": DRAWER, "bg1/drawer-object.svg": DRAWER}
+         "bg1/drawer-panel.svg": DRAWER, "bg1/drawer-object.svg": DRAWER, "bg1/winder-crank.svg": WINDER}
+NOTES = {"bg1/winder-crank.svg": "the crank in the winder's socket once fitted in close-up 26 (hit flag 11)",
+         "bg1/window-object.svg": "the latch lifted and the right casement pushed out (door 3, close-up 26)"}

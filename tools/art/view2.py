@@ -69,7 +69,33 @@ def book(x, yb, w, h, c, special=False):
     return "".join(out)
 
 
-GAP = (672, 28)
+GAP = (664, 52)                       # the three books' gap on the section's shelf (close-up 22)
+# the three books of close-up 22 (red 7, blue 8, green 9), each a spine of the gap, drawn at the close-up's colours
+SHELF_BOOKS = {7: (664, 16, 72, "#9e2a22", "#d0503c", "#4a0e08"), 8: (681, 16, 68, "#23467e", "#4a78b8", "#0c1a34"),
+               9: (698, 17, 75, "#2e6b3a", "#5aa068", "#0e2a14")}
+
+
+def shelf_book_box(num):
+    x, w, h = SHELF_BOOKS[num][:3]
+    yb = SECTION[1] + SECTION[3]
+    return (x - 1, yb - h - 1, w + 2, h + 2)
+
+
+def shelf_book(d, num):
+    """One of the three books, standing in its place in the gap once it is put there in close-up 22."""
+    return overlay(shelf_book_box(num), d, shelf_book_body(d, num))
+
+
+def shelf_book_body(d, num):
+    x, w, h, base, light, dark = SHELF_BOOKS[num]
+    yb = SECTION[1] + SECTION[3]
+    g = d.lin(f"sb{num}", [(0, dark), (0.35, light), (0.6, base), (1, dark)], 0, 0, 1, 0)
+    gold = "#e0b858"
+    y = yb - h
+    body = (rect(x, y, w, h, g, 'rx="1.5" stroke="#0c0604" stroke-width="0.5"') +
+            path(f"M{x},{y + 5.5} h{w} M{x},{y + 7} h{w} M{x},{yb - 7} h{w} M{x},{yb - 5.5} h{w}", "none", f'stroke="{gold}" stroke-width="0.8"') +
+            rect(x + w * 0.2, y + h * 0.3, w * 0.6, h * 0.22, "none", f'rx="0.6" stroke="{gold}" stroke-width="0.6"'))
+    return body
 
 
 def background():
@@ -79,6 +105,7 @@ def background():
     b.append(bookcase(d))
     b.append(clock(d, 190, 220))
     b.append(globe(d, 190, 470))
+    b.append(counters_board(d))
     # an empty place where the cabinet stands: just its shadow on wall and floor
     cx, cy, cw, ch = CAB
     b.append(soft_shadow(d, cx + cw / 2, cy + ch + 2, cw * 0.75, 16, 0.8))
@@ -118,18 +145,27 @@ def bookcase(d):
     return "".join(out)
 
 
-def section(d, filled):
+def section(d, filled=False):
+    """The section of close-up 22: books, the three books' gap, a tan book, a leaning one and a flat stack; filled:
+    the three books stand in the gap."""
     sx, sy, sw, sh = SECTION
     yb = sy + sh
-    out = [books(sx, sx + sw, yb, seed=99, gap=GAP, fill_gap=filled)]
-    if not filled:
-        # the dark gap, with a dusty outline where the book stood
-        gx, gw = GAP
-        out.append(rect(gx, yb - 78, gw - 2, 78, "#000", 'opacity="0.55"'))
-        out.append(rect(gx + 2, yb - 3, gw - 6, 3, "#8a7a5a", 'opacity="0.5"'))
-    else:
-        gx, gw = GAP
-        out.append(glow(d, "bookGlint", gx + gw / 2, yb - 40, 40, "#ffe6a0", 0.35))
+    gx, gw = GAP
+    out = [books(sx, gx + 2, yb, seed=99)]
+    # the gap, with a dusty outline where the books stood
+    out.append(rect(gx, yb - 78, gw - 2, 78, "#000", 'opacity="0.55"'))
+    for num in (7, 8, 9):
+        x, w = SHELF_BOOKS[num][:2]
+        out.append(rect(x + 1, yb - 3, w - 2, 3, "#8a7a5a", 'opacity="0.5"'))
+    out.append(book(gx + gw, yb, 14, 66, "#6a4a22"))
+    out.append(f'<g transform="rotate(-14 {gx + gw + 30} {yb})">{book(gx + gw + 17, yb, 13, 62, "#6a4a22")}</g>')
+    for k, (wd, col) in enumerate(((52, "#5a2a1a"), (48, "#2a2a3e"), (50, "#2a3a2a"))):
+        y = yb - 7 * (k + 1)
+        x = sx + sw - wd - 2 + (k * 2) % 4
+        out.append(rect(x, y, wd, 7, col, 'rx="1" stroke="#0c0604" stroke-width="0.4"'))
+        out.append(path(f"M{x + 4},{y + 1.2} v4.6 M{x + 6},{y + 1.2} v4.6", "none", 'stroke="#e0b858" stroke-width="0.6"'))
+    if filled:
+        out += [shelf_book_body(d, num) for num in (7, 8, 9)]
     return overlay(SECTION, d, "".join(out))
 
 
@@ -175,6 +211,26 @@ def globe(d, cx, cy):
     return "".join(out)
 
 
+def counters_board(d):
+    """The board of close-up 101 on the globe's stand, under the brass plate until the screwdriver takes it off: its
+    twelve counters and the coloured wires between them, laid out as in the close-up."""
+    from puzzles_desk import CT, WIRES
+    x, y, w, h = GLOBE_COVER
+    sx, sy = (w - 12) / 760, (h - 8) / 470
+
+    def at(px, py):
+        return x + 6 + (px - 110) * sx, y + 4 + (py - 95) * sy
+    out = [rect(x + 2, y + 4, w - 2, h - 4, "#000", 'opacity="0.4" rx="6"'),
+           rect(x, y + 2, w - 2, h - 4, d.lin("ctBoard", [(0, "#3a2a1a"), (1, "#1e140c")]), 'rx="6" stroke="#0c0804" stroke-width="1"')]
+    for (a, b_, c), (colour, _) in WIRES.items():
+        pts = [at(*CT[k]) for k in (a, b_, c)]
+        out.append(path("M" + " L".join(f"{f(px)},{f(py)}" for px, py in pts), "none", f'stroke="{colour}" stroke-width="1.2" stroke-linejoin="round"'))
+    for px, py in CT.values():
+        cx, cy = at(px, py)
+        out.append(circle(cx, cy, 3.2, "#c89a3e", 'stroke="#2a1a0a" stroke-width="0.6"') + circle(cx, cy, 1.8, "#efe2c0"))
+    return "".join(out)
+
+
 def cabinet(d, open_):
     x, y, w, h = CAB
     wood = d.lin("cabWood", [(0, "#6a4020"), (0.5, "#4a2a14"), (1, "#2a160a")], 0, 0, 1, 1)
@@ -192,14 +248,15 @@ def cabinet(d, open_):
             out.append(bevel_panel(d, px + 12, dy0 + 16, half - 24, dh * 0.42, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
             out.append(bevel_panel(d, px + 12, dy0 + 32 + dh * 0.42, half - 24, dh * 0.5 - 48, "#52301a", "#a77444", "#1c0f06", "cabPanel"))
         out.append(line(dx0 + half, dy0, dx0 + half, dy0 + dh, "#0e0703", 3))
-        # the lock: two little clock dials (hours and minutes) on a brass plate across the doors' meeting stiles
+        # the lock: two little clock dials (hours and minutes) in brass rims, one on each door beside the meeting
+        # stiles, as close-up 19 shows them
         brass = brass_grad(d, "escG")
         face = d.rad("cabFace", [(0, "#fffaf0"), (0.8, "#f0e4c4"), (1, "#c8b488")])
         ex, ey = dx0 + half, dy0 + dh * 0.48
-        out.append(rect(ex - 44, ey - 24, 88, 48, "#000", 'opacity="0.45" rx="10" transform="translate(2,3)"'))
-        out.append(rect(ex - 44, ey - 24, 88, 48, brass, 'rx="10" stroke="#3a2408" stroke-width="1"'))
         for k in (-1, 1):
             cx = ex + k * 21
+            out.append(circle(cx + 2, ey + 3, 19, "#000", 'opacity="0.45"'))
+            out.append(circle(cx, ey, 19, brass, 'stroke="#3a2408" stroke-width="1"'))
             out.append(circle(cx, ey, 16, face, 'stroke="#6a4a16" stroke-width="1.5"'))
             for t in range(12):
                 a = t * 3.14159 / 6
@@ -228,6 +285,16 @@ def cabinet(d, open_):
         out.append(poly([(dx0 + 6, dy0 + 20), (bx + 10, dy0 + 10), (bx + 10, dy0 + dh - 10), (dx0 + 6, dy0 + dh - 20)], "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.6"'))
         out.append(poly([(dx0 + dw - 6, dy0 + 20), (bx + bw - 10, dy0 + 10), (bx + bw - 10, dy0 + dh - 10), (dx0 + dw - 6, dy0 + dh - 20)], "none", 'stroke="#1a0d05" stroke-width="2" opacity="0.6"'))
         out.append(rect(dx0, dy0, dw, dh, "none", 'stroke="#120903" stroke-width="4"'))
+        # the dials ride on the swung doors, set to the watch's ten past ten: hours at X, minutes at II
+        brass = brass_grad(d, "escG")
+        face = d.rad("cabFace", [(0, "#fffaf0"), (0.8, "#f0e4c4"), (1, "#c8b488")])
+        ey = dy0 + dh * 0.48
+        for cx, angle in ((bx + 16, 300), (bx + bw - 16, 60)):
+            a = math.radians(angle)
+            out.append(ellipse(cx, ey, 8, 19, brass, 'stroke="#3a2408" stroke-width="1"'))
+            out.append(ellipse(cx, ey, 6.4, 16, face, 'stroke="#6a4a16" stroke-width="1"'))
+            out.append(line(cx, ey, cx + 5.2 * math.sin(a), ey - 11 * math.cos(a), "#1a2436", 2, 'stroke-linecap="round"'))
+            out.append(circle(cx, ey, 1.8, brass))
     return overlay(CABINET, d, "".join(out))
 
 
@@ -290,8 +357,11 @@ def cabinet_shutter():
 def files():
     return {
         "bg2.svg": background(),
-        "bg2/shelf-panel.svg": section(Defs(), False),
+        "bg2/shelf-panel.svg": section(Defs()),
         "bg2/shelf-object.svg": section(Defs(), True),
+        "bg2/shelf-book7.svg": shelf_book(Defs(), 7),
+        "bg2/shelf-book8.svg": shelf_book(Defs(), 8),
+        "bg2/shelf-book9.svg": shelf_book(Defs(), 9),
         "bg2/cabinet-panel.svg": cabinet(Defs(), False),
         "bg2/cabinet-object.svg": cabinet(Defs(), True),
         "bg2/passage.svg": passage(Defs()),
@@ -300,10 +370,14 @@ def files():
     }
 
 
-BOXES = {"bg2/shelf-panel.svg": SECTION, "bg2/shelf-object.svg": SECTION,
+BOXES = {"bg2/shelf-panel.svg": SECTION, "bg2/shelf-object.svg": SECTION, "bg2/shelf-book7.svg": shelf_book_box(7),
+         "bg2/shelf-book8.svg": shelf_book_box(8), "bg2/shelf-book9.svg": shelf_book_box(9),
          "bg2/cabinet-panel.svg": CABINET, "bg2/cabinet-object.svg": CABINET,
          "bg2/passage.svg": PASSAGE, "bg2/globe-cover.svg": GLOBE_COVER, "bg2/cabinet-shutter.svg": SHUTTER}
 NOTES = {"bg2/passage.svg": "shown with cabinet-object; tap to go down to Bg5",
-         "bg2/shelf-panel.svg": "close-up 22", "bg2/cabinet-panel.svg": "locked; keyhole on the right door",
+         "bg2/shelf-panel.svg": "close-up 22: the gap of the three books",
+         "bg2/shelf-object.svg": "the hotspot's solved look, never shown (close-up 22 has no puzzle): the books below show instead",
+         "bg2/shelf-book7.svg": "the red book in the gap (hit flag 7)", "bg2/shelf-book8.svg": "the blue book (hit flag 8)",
+         "bg2/shelf-book9.svg": "the green book (hit flag 9)", "bg2/cabinet-panel.svg": "locked; keyhole on the right door",
          "bg2/globe-cover.svg": "board for the screwdriver (4); hides the counters of close-up 101",
          "bg2/cabinet-shutter.svg": "over the dials until close-up 101 is solved"}

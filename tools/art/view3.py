@@ -73,13 +73,16 @@ def fireplace(d):
     out.append(rect(x - 24, SHELF_Y, w + 48, 22, shelf))
     out.append(rect(x - 14, SHELF_Y + 22, w + 28, 12, "#2a170a"))
     out.append(rect(x - 24, SHELF_Y + 34, w + 48, 8, "#000", 'opacity="0.35"'))
-    # over-mantel mirror, catching the fire
-    mx, my, mw, mh = 548, 78, 184, 196
-    gild = d.lin("mGild", [(0, "#f3d98a"), (0.3, "#a67a2c"), (0.6, "#d6b060"), (1, "#5a3e12")], 0, 0, 1, 1)
-    out.append(path(f"M{mx},{my + mh} L{mx},{my + 60} Q{mx},{my} {mx + mw / 2},{my} Q{mx + mw},{my} {mx + mw},{my + 60} L{mx + mw},{my + mh}Z", gild))
-    mir = d.lin("mirG", [(0, "#2a3440"), (0.6, "#4a4a48"), (1, "#7a5030")])
-    out.append(path(f"M{mx + 12},{my + mh - 8} L{mx + 12},{my + 64} Q{mx + 12},{my + 12} {mx + mw / 2},{my + 12} Q{mx + mw - 12},{my + 12} {mx + mw - 12},{my + 64} L{mx + mw - 12},{my + mh - 8}Z", mir))
-    out.append(path(f"M{mx + 40},{my + 150} L{mx + 110},{my + 40} L{mx + 126},{my + 40} L{mx + 56},{my + 150}Z", "#fff", 'opacity="0.10"'))
+    # the painting above the mantel, as close-up 23 shows it: a moon over dark hills in a gilt-edged frame
+    k = Z23 * 1.25
+    px0, py0, pw, ph = 640 - 110 * k, SHELF_Y - 44 - 170 * k, 220 * k, 170 * k
+    out.append(rect(px0 + 6, py0 + 8, pw, ph, "#000", f'opacity="0.45" filter="{d.blur("pntSh", 6)}"'))
+    out.append(rect(px0, py0, pw, ph, "#3a2410", 'rx="3" stroke="#c49a3e" stroke-width="3"'))
+    ix, iy, iw, ih = px0 + 16 * k, py0 + 16 * k, pw - 32 * k, ph - 32 * k
+    out.append(rect(ix, iy, iw, ih, d.lin("pnt", [(0, "#3a3a2a"), (0.6, "#5a5034"), (1, "#2a2414")])))
+    out.append(path(f"M{ix},{iy + ih * 0.75} Q{ix + iw * 0.23},{iy + ih * 0.54} {ix + iw * 0.45},{iy + ih * 0.68} "
+                    f"T{ix + iw},{iy + ih * 0.61} V{iy + ih} H{ix}Z", "#2a3220", 'opacity="0.9"'))
+    out.append(circle(ix + iw * 0.77, iy + ih * 0.25, 14 * k, "#e8d8a0", 'opacity="0.6"'))
     return "".join(out)
 
 
@@ -110,45 +113,115 @@ def armchair(d, x, y):
     return "".join(out)
 
 
-def candlestick(d, x, arms, lit):
-    brass = brass_grad(d, "csBrass", True)
-    base = SHELF_Y
-    out = [ellipse(x, base, 30, 5, "#000", 'opacity="0.4"'),
-           path(f"M{x - 24},{base} Q{x - 20},{base - 12} {x - 6},{base - 14} L{x + 6},{base - 14} Q{x + 20},{base - 12} {x + 24},{base}Z", brass),
-           rect(x - 4, base - 70, 8, 58, brass),
-           ellipse(x, base - 40, 9, 5, brass), ellipse(x, base - 66, 8, 4, brass)]
-    tops = []
-    if arms == 2:
-        out.append(path(f"M{x - 38},{base - 92} Q{x - 38},{base - 66} {x},{base - 68} Q{x + 38},{base - 66} {x + 38},{base - 92}", "none", f'stroke="{brass}" stroke-width="6"'))
-        tops = [x - 38, x, x + 38]
-        out.append(rect(x - 3, base - 96, 6, 30, brass))
-    else:
-        tops = [x]
-    wax = d.lin("wax", [(0, "#fff8e8"), (0.6, "#efe0c0"), (1, "#b8a680")], 0, 0, 1, 0)
-    for i, tx in enumerate(tops):
-        ty = base - 92 - (8 if arms == 2 and i == 1 else 0)
-        if arms == 1:
-            ty = base - 70
-        out.append(ellipse(tx, ty, 11, 4, brass))
-        ch = 44 if not (arms == 2 and i == 1) else 50
-        out.append(rect(tx - 6, ty - ch, 12, ch, wax, 'rx="2"'))
-        out.append(line(tx, ty - ch, tx, ty - ch - 7, "#2a1a10", 1.5))
-        if lit:
-            fy = ty - ch - 8
-            out.append(glow(d, "candleHalo", tx, fy, 46, "#ffcf70", 0.55))
-            out.append(path(f"M{tx},{fy - 20} Q{tx + 7},{fy - 6} {tx + 4},{fy + 2} Q{tx},{fy + 6} {tx - 4},{fy + 2} Q{tx - 7},{fy - 6} {tx},{fy - 20}Z",
-                            d.rad("flame", [(0, "#ffffff"), (0.35, "#fff0a0"), (0.8, "#ffa030"), (1, "#ff6010", 0.6)], 0.5, 0.75, 0.7)))
-            out.append(ellipse(tx, fy + 1, 2.2, 4, "#6a9aff", 'opacity="0.6"'))
-        else:
-            out.append(path(f"M{tx},{ty - ch - 8} q-4,-10 2,-18 q5,-8 -1,-16", "none", 'stroke="#c8c0b0" stroke-width="1.5" opacity="0.3"'))
+# The mantel as close-up 23 shows it, at the view's scale (the close-up's 1016 px of mantel are the view's 488):
+# a tall candlestick with a stub candle at each end, the brass chamberstick in the middle (the candle's board), the
+# card with the three clocks leaning right of it and the pocket watch lying left of it.
+Z23 = 488 / 1016
+
+
+def z23_x(zx):
+    """View x of an x of close-up 23's picture (1100 px wide, the mantel centred on 550)."""
+    return 640 + (zx - 550) * Z23
+
+
+HOLDER_X = z23_x(550)
+CARD = (z23_x(800), SHELF_Y - 4)          # centre of the card's foot
+WATCH = (z23_x(370), SHELF_Y + 2)
+LIT_FLAME = (HOLDER_X, SHELF_Y - 6 - (66 + 136) * Z23 - 14)   # foot of the chamberstick candle's flame
+
+
+def candlestick(d, cx):
+    """The close-up's tall brass candlestick (candlestick() of items_zoom.py, h 210) with its unlit stub candle."""
+    k = Z23
+    base, h = SHELF_Y, 210 * k
+    top = base - h
+    brass = d.lin("csBrass", [(0, "#5e4215"), (0.3, "#f6dc8a"), (0.55, "#c49a3e"), (1, "#4a3010")], 0, 0, 1, 0)
+    wax = d.lin("csWax", [(0, "#c8bca4"), (0.4, "#fbf5e8"), (1, "#b0a48c")], 0, 0, 1, 0)
+    return "".join([
+        ellipse(cx, base, 46 * k, 10 * k, "#000", 'opacity="0.4"'),
+        path(f"M{cx - 42 * k},{base} Q{cx - 40 * k},{base - 22 * k} {cx - 12 * k},{base - 30 * k} L{cx + 12 * k},{base - 30 * k} "
+             f"Q{cx + 40 * k},{base - 22 * k} {cx + 42 * k},{base}Z", brass, 'stroke="#3a2608" stroke-width="0.8"'),
+        path(f"M{cx - 9 * k},{base - 30 * k} C{cx - 16 * k},{base - h * 0.45} {cx - 4 * k},{base - h * 0.55} {cx - 8 * k},{top + 22 * k} "
+             f"L{cx + 8 * k},{top + 22 * k} C{cx + 4 * k},{base - h * 0.55} {cx + 16 * k},{base - h * 0.45} {cx + 9 * k},{base - 30 * k}Z",
+             brass, 'stroke="#3a2608" stroke-width="0.8"'),
+        ellipse(cx, base - h * 0.5, 16 * k, 6 * k, brass),
+        path(f"M{cx - 30 * k},{top + 18 * k} Q{cx},{top + 34 * k} {cx + 30 * k},{top + 18 * k} L{cx + 22 * k},{top + 10 * k} "
+             f"L{cx - 22 * k},{top + 10 * k}Z", brass, 'stroke="#3a2608" stroke-width="0.8"'),
+        rect(cx - 10 * k, top - 20 * k, 20 * k, 32 * k, wax, 'rx="1"'),
+        line(cx, top - 20 * k, cx, top - 26 * k, "#1a1008", 1.2),
+        path(f"M{cx},{top - 28 * k} q-3,-8 1,-14 q4,-7 -1,-13", "none", 'stroke="#c8c0b0" stroke-width="1.2" opacity="0.25"'),
+    ])
+
+
+def chamberstick(d):
+    """The empty brass chamberstick (holder() of items_zoom.py), its dish on the shelf."""
+    k, cx, by = Z23, HOLDER_X, SHELF_Y - 2
+    brass = d.lin("hbBrass", [(0, "#5e4215"), (0.3, "#f6dc8a"), (0.55, "#c49a3e"), (1, "#4a3010")], 0, 0, 1, 0)
+    dish = d.rad("hbDish", [(0, "#f6dc8a"), (0.7, "#b08430"), (1, "#5e4215")], 0.4, 0.3, 0.8)
+    return "".join([
+        ellipse(cx, by, 96 * k, 16 * k, "#000", 'opacity="0.4"'),
+        ellipse(cx, by - 6 * k, 90 * k, 18 * k, dish, 'stroke="#3a2608" stroke-width="1"'),
+        ellipse(cx, by - 10 * k, 74 * k, 12 * k, "#8a6020", 'opacity="0.5"'),
+        path(f"M{cx + 86 * k},{by - 12 * k} C{cx + 118 * k},{by - 24 * k} {cx + 118 * k},{by - 48 * k} {cx + 92 * k},{by - 46 * k}",
+             "none", f'stroke="{brass}" stroke-width="3.4" stroke-linecap="round"'),
+        path(f"M{cx - 18 * k},{by - 12 * k} L{cx - 14 * k},{by - 66 * k} L{cx + 14 * k},{by - 66 * k} L{cx + 18 * k},{by - 12 * k}Z",
+             brass, 'stroke="#3a2608" stroke-width="0.8"'),
+        ellipse(cx, by - 66 * k, 22 * k, 7 * k, brass),
+        ellipse(cx, by - 67 * k, 12 * k, 4 * k, "#1a1006"),
+    ])
+
+
+def candle_in_holder(d, lit):
+    """The candle standing in the chamberstick; lit, with its flame and halo."""
+    k, cx, by = Z23, HOLDER_X, SHELF_Y - 2
+    wax = d.lin("hcWax", [(0, "#d8cfbd"), (0.4, "#fffaf0"), (1, "#cfc5b0")], 0, 0, 1, 0)
+    top = by - 66 * k - 136 * k
+    out = []
+    if lit:
+        out.append(glow(d, "hcHalo", cx, top - 14, 70, "#ffcf70", 0.6))
+    out.append(rect(cx - 12 * k, top, 24 * k, 136 * k, wax, 'rx="1.5"'))
+    out.append(ellipse(cx, top, 12 * k, 4 * k, "#fffaf0"))
+    out.append(line(cx, top, cx, top - 4, "#1a1008", 1.2))
+    if lit:
+        fy = top - 4
+        out.append(path(f"M{cx},{fy - 26} C{cx + 7},{fy - 14} {cx + 6},{fy - 3} {cx},{fy} C{cx - 6},{fy - 3} {cx - 7},{fy - 14} {cx},{fy - 26}Z",
+                        d.lin("hcFlame", [(0, "#fff8d8"), (0.5, "#ffd050"), (1, "#ff7a10")])))
+        out.append(ellipse(cx, fy - 4, 2, 4, "#ffffff", 'opacity="0.85"'))
     return "".join(out)
 
 
-def mantel(d, lit):
-    out = []
-    for x, arms in CANDLES:
-        out.append(candlestick(d, x, arms, lit))
-    return overlay(MANTEL, d, "".join(out))
+def clock_card(d, lit):
+    """The card with the three one-handed clocks (clue_card() of fireplace_puzzles.py), leaning on the wall."""
+    k = Z23
+    cx, foot = CARD
+    x0, y0 = cx - 110 * k, foot - 114 * k
+    paper = d.lin("ccLit" if lit else "ccDark", [(0, "#f6ecd2"), (1, "#d8c49a")] if lit else [(0, "#4a3e2a"), (1, "#2a2216")], 0, 0, 1, 1)
+    out = [f'<g transform="rotate(-4 {cx} {foot - 60 * k})">',
+           path(f"M{x0 + 10 * k},{y0 + 14 * k} L{x0 + 206 * k},{y0 + 8 * k} L{x0 + 212 * k},{y0 + 110 * k} L{x0 + 14 * k},{y0 + 114 * k}Z",
+                paper, f'stroke="{"#8a7048" if lit else "#2a2014"}" stroke-width="0.8"')]
+    for i, hour in enumerate((3, 7.5, 1.5)):
+        fx, fy = x0 + (44 + i * 66) * k, y0 + 62 * k
+        out.append(circle(fx, fy, 26 * k, "none", f'stroke="#3a2410" stroke-width="1" opacity="{1 if lit else 0.12}"'))
+        a = math.radians(hour * 30)
+        out.append(line(fx, fy, fx + 18 * k * math.sin(a), fy - 18 * k * math.cos(a), "#3a2410", 1.4, f'opacity="{1 if lit else 0.12}"'))
+    out.append("</g>")
+    return "".join(out)
+
+
+def pocket_watch(d):
+    """The pocket watch lying on the shelf, its chain curled beside it."""
+    x, y = WATCH
+    gold = d.lin("pwGold", [(0, "#fff4b0"), (0.35, "#f0c24c"), (0.7, "#b8842a"), (1, "#6e4a10")])
+    return "".join([ellipse(x + 1, y - 1, 15, 5, "#000", 'opacity="0.4"'),
+                    ellipse(x, y - 4, 14, 5.5, gold, 'stroke="#6e4a10" stroke-width="0.8"'),
+                    ellipse(x, y - 4.5, 10, 3.6, "#f4ecd8"),
+                    rect(x + 13, y - 6, 4, 3, gold),
+                    path(f"M{x + 17},{y - 4} q8,-4 14,0 q6,4 12,0", "none", 'stroke="#c89a34" stroke-width="1.6" stroke-dasharray="2 1"')])
+
+
+def mantel(d):
+    """The mantel's props that stay: both candlesticks, the empty chamberstick and the card in the dark."""
+    return overlay(MANTEL, d, candlestick(d, z23_x(150)) + candlestick(d, z23_x(950)) + chamberstick(d) + clock_card(d, False))
 
 
 def chest(d, open_):
@@ -160,26 +233,30 @@ def chest(d, open_):
     out.append(grain(x, y, w, h, 14, "#140903", 0.45, 24))
     for k in range(4):
         out.append(line(x, y + 4 + k * 32, x + w, y + 4 + k * 32, "#1a0d05", 2, 'opacity="0.5"'))
-    for bx in (x + 26, x + w - 40):
-        out.append(rect(bx, y, 14, h, iron))
-    out.append(rect(x - 4, y + h - 12, w + 8, 12, iron))
-    # handle on the side
-    out.append(path(f"M{x + w - 2},{y + 40} q12,0 12,14 q0,14 -12,14", "none", f'stroke="{iron}" stroke-width="4"'))
+    # as close-up 24 draws it: two iron bands, brass corner brackets, a handle at each side and the brass shield
+    # with the keyhole at the top of the front
+    k = w / 560
+    for bx in (x + 80 * k, x + w - 106 * k):
+        out.append(rect(bx, y, 26 * k, h, iron))
+        out.append("".join(circle(bx + 13 * k, yy, 1.3, "#8a8680") for yy in range(int(y + 8), int(y + h), 15)))
+    for cx_, cy_, sx, sy in ((x + 2, y + 2, 1, 1), (x + w - 2, y + 2, -1, 1), (x + 2, y + h - 2, 1, -1), (x + w - 2, y + h - 2, -1, -1)):
+        out.append(path(f"M{cx_},{cy_} h{sx * 15} M{cx_},{cy_} v{sy * 15}", "none", f'stroke="{brass}" stroke-width="3.6" stroke-linecap="round"'))
+    for hx, dx in ((x, -1), (x + w, 1)):
+        out.append(line(hx, y + 45, hx + dx * 8, y + 45, "#34312e", 4.5, 'stroke-linecap="round"'))
+    lx, ly = x + w / 2, y + 7
+    out.append(path(f"M{lx - 13.5},{ly} h27 v26 q-13.5,10 -27,0Z", brass, 'stroke="#3a2608" stroke-width="1"'))
+    out.append(circle(lx, ly + 11, 3.4, "#0c0804"))
+    out.append(path(f"M{lx - 2},{ly + 12} L{lx - 3.4},{ly + 21} H{lx + 3.4} L{lx + 2},{ly + 12}Z", "#0c0804"))
     lid_top = y - 36
     if not open_:
         # domed lid
         out.append(path(f"M{x - 6},{y + 4} L{x - 6},{y - 10} Q{x + w / 2},{lid_top - 28} {x + w + 6},{y - 10} L{x + w + 6},{y + 4}Z", d.lin("lidG", [(0, "#9a6434"), (0.5, "#5e361a"), (1, "#2e1a0c")])))
         out.append(path(f"M{x - 6},{y - 10} Q{x + w / 2},{lid_top - 28} {x + w + 6},{y - 10}", "none", 'stroke="#d09a5a" stroke-width="2" opacity="0.5"'))
-        for bx in (x + 26, x + w - 40):
-            out.append(path(f"M{bx},{y + 4} L{bx},{y - 24} L{bx + 14},{y - 27} L{bx + 14},{y + 4}Z", iron))
+        for bx in (x + 80 * k, x + w - 106 * k):
+            out.append(path(f"M{bx},{y + 4} L{bx},{y - 24} L{bx + 26 * k},{y - 27} L{bx + 26 * k},{y + 4}Z", iron))
         out.append(rect(x - 6, y, w + 12, 8, "#1a0d05", 'opacity="0.8"'))
-        # lock plate with keyhole
-        lx, ly = x + w / 2, y + 14
-        out.append(rect(lx - 20, ly - 16, 40, 46, brass, 'rx="4"'))
-        out.append(rect(lx - 20, ly - 16, 40, 46, "none", 'rx="4" stroke="#3a2808" stroke-width="2"'))
-        out.append(circle(lx, ly + 4, 5, "#0a0502"))
-        out.append(poly([(lx - 3, ly + 6), (lx + 3, ly + 6), (lx + 5, ly + 22), (lx - 5, ly + 22)], "#0a0502"))
-        out.append(path(f"M{lx - 12},{ly - 16} L{lx - 12},{ly - 30} L{lx + 12},{ly - 30} L{lx + 12},{ly - 16}", "none", f'stroke="{brass}" stroke-width="5"'))
+        # the brass hasp over the rim (the keyhole is on the shield below it)
+        out.append(path(f"M{x + w / 2 - 6},{y - 4} h12 v12 q-6,4 -12,0Z", brass, 'stroke="#3a2608" stroke-width="1"'))
     else:
         # lid thrown back: we see its lining, and the empty dark inside of the chest
         inside = d.lin("chInside", [(0, "#0a0503"), (1, "#3a2210")])
@@ -192,23 +269,52 @@ def chest(d, open_):
         ly1 = CHEST[1] + 6
         out.append(poly([(x + 2, ly0), (x + w - 2, ly0), (x + w - 14, ly1), (x + 14, ly1)], d.lin("lidBack", [(0, "#2e1a0c"), (1, "#6a4020")])))
         out.append(poly([(x + 16, ly0 - 6), (x + w - 16, ly0 - 6), (x + w - 24, ly1 + 10), (x + 24, ly1 + 10)], lining))
-        for bx in (x + 30, x + w - 44):
-            out.append(poly([(bx, ly0), (bx + 14, ly0), (bx + 10, ly1), (bx + 4, ly1)], iron))
+        for bx in (x + 80 * k, x + w - 106 * k):
+            out.append(poly([(bx, ly0), (bx + 26 * k, ly0), (bx + 22 * k, ly1), (bx + 4 * k, ly1)], iron))
         out.append(rect(x + w / 2 - 16, ly0 - 14, 32, 12, brass, 'rx="3"'))
         out.append(ellipse(x + w / 2, y - 6, 60, 8, "#ffb050", 'opacity="0.12"'))
     return overlay(CHEST, d, "".join(out))
 
 
+def chest_item(d, which):
+    """What lies in the open chest until it is taken, where close-up 24 shows it: the silver moon medallion (13) on the
+    left, the iron crank (11) on the right, at the view's scale."""
+    x, y, w, h = CH
+    cx, cy = x + w / 2, y - 10
+    if which == "moon":
+        mx = cx - 45
+        silver = d.lin("cmSilver", [(0, "#ffffff"), (0.4, "#d4d8de"), (0.75, "#8e949e"), (1, "#4e535c")], 0, 0, 1, 1)
+        body = (ellipse(mx, cy + 5, 10, 3, "#000", 'opacity="0.5"') + circle(mx, cy, 8, silver, 'stroke="#3a3e44" stroke-width="0.8"')
+                + path(f"M{mx + 1.5},{cy - 5} A5,5 0 1 0 {mx + 1.5},{cy + 5} A3.8,3.8 0 1 1 {mx + 1.5},{cy - 5}Z", "#ffffff", 'opacity="0.8"'))
+    else:
+        kx = cx + 41
+        iron = d.lin("ckIron", [(0, "#8a8680"), (1, "#3a3734")])
+        body = (ellipse(kx, cy + 5, 16, 3, "#000", 'opacity="0.5"')
+                + path(f"M{kx - 14},{cy + 2} h18 v-9", "none", f'stroke="{iron}" stroke-width="3" stroke-linecap="round"')
+                + rect(kx + 2, cy - 12, 5, 6, "#6a4020", 'rx="1.5"'))
+    return overlay(CHEST, d, body)
+
+
 def files():
     return {
         "bg3.svg": background(),
-        "bg3/mantel-panel.svg": mantel(Defs(), False),
-        "bg3/mantel-object.svg": mantel(Defs(), True),
+        "bg3/mantel-panel.svg": mantel(Defs()),
+        "bg3/mantel-candle.svg": (lambda d: overlay(MANTEL, d, candle_in_holder(d, False)))(Defs()),
+        "bg3/mantel-lit.svg": (lambda d: overlay(MANTEL, d, candle_in_holder(d, True) + clock_card(d, True)))(Defs()),
+        "bg3/mantel-watch.svg": (lambda d: overlay(MANTEL, d, pocket_watch(d)))(Defs()),
         "bg3/chest-panel.svg": chest(Defs(), False),
         "bg3/chest-object.svg": chest(Defs(), True),
+        "bg3/chest-moon.svg": chest_item(Defs(), "moon"),
+        "bg3/chest-crank.svg": chest_item(Defs(), "crank"),
     }
 
 
-BOXES = {"bg3/mantel-panel.svg": MANTEL, "bg3/mantel-object.svg": MANTEL,
-         "bg3/chest-panel.svg": CHEST, "bg3/chest-object.svg": CHEST}
-NOTES = {"bg3/mantel-panel.svg": "close-up 23; candles unlit", "bg3/chest-panel.svg": "close-up 24; keyhole lock"}
+BOXES = {"bg3/mantel-panel.svg": MANTEL, "bg3/mantel-candle.svg": MANTEL, "bg3/mantel-lit.svg": MANTEL,
+         "bg3/mantel-watch.svg": MANTEL,
+         "bg3/chest-panel.svg": CHEST, "bg3/chest-object.svg": CHEST, "bg3/chest-moon.svg": CHEST, "bg3/chest-crank.svg": CHEST}
+NOTES = {"bg3/mantel-panel.svg": "close-up 23: candlesticks, the empty chamberstick, the card in the dark",
+         "bg3/mantel-candle.svg": "the candle standing in the chamberstick (hit flag 2)",
+         "bg3/mantel-lit.svg": "the candle lit and the card in its light (hit flag 1)",
+         "bg3/mantel-watch.svg": "the pocket watch on the shelf until it is taken (item 10)", "bg3/chest-panel.svg": "close-up 24; keyhole lock",
+         "bg3/chest-moon.svg": "the moon medallion in the open chest until it is taken (item 13)",
+         "bg3/chest-crank.svg": "the crank in the open chest until it is taken (item 11)"}

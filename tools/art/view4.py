@@ -4,6 +4,7 @@ import math
 import random
 from svgkit import *
 from room_common import *
+from garden import garden
 
 DOOR = (480, 110, 320, 482)            # overlay: the door leaf (arched top), also the open doorway
 ARCH_R = 160
@@ -129,21 +130,8 @@ def door(d, open_):
         out.append(f'<g clip-path="{clip}">{"".join(body)}</g>')
         out.append(path(arch_path(x, y, w, h, ARCH_R), "none", 'stroke="#120904" stroke-width="6"'))
     else:
-        sky = d.lin("dusk", [(0, "#2a2a50"), (0.45, "#7a4a6a"), (0.75, "#e08a50"), (1, "#f4c070")])
-        body = [rect(x, y, w, h, sky)]
-        body.append(circle(x + w * 0.68, y + 110, 18, "#fff2d0", 'opacity="0.85"'))
-        body.append("".join(circle(x + 30 + k * 53 % (w - 40), y + 30 + (k * 37) % 120, 1.6, "#fff", 'opacity="0.7"') for k in range(12)))
-        # distant trees and hedges
-        body.append(path(f"M{x},{y + 330} Q{x + 40},{y + 270} {x + 80},{y + 300} Q{x + 130},{y + 240} {x + 180},{y + 296} Q{x + 240},{y + 250} {x + w},{y + 300} L{x + w},{y + h} L{x},{y + h}Z", "#2a3a2a"))
-        body.append(path(f"M{x},{y + 370} Q{x + w / 2},{y + 340} {x + w},{y + 370} L{x + w},{y + h} L{x},{y + h}Z", "#1a2a1a"))
-        # gravel path to a gate
-        body.append(poly([(x + w / 2 - 14, y + 360), (x + w / 2 + 14, y + 360), (x + w / 2 + 110, y + h), (x + w / 2 - 110, y + h)], d.lin("gravel", [(0, "#8a7a60"), (1, "#4a3e30")])))
-        body.append(rect(x + w / 2 - 20, y + 330, 40, 34, "none", 'stroke="#1a1410" stroke-width="3"'))
-        # lantern by the gate
-        body.append(glow(d, "lant", x + w / 2 + 40, y + 330, 40, "#ffd070", 0.8))
-        body.append(circle(x + w / 2 + 40, y + 330, 4, "#fff0b0"))
-        # warm garden light spilling in
-        body.append(rect(x, y, w, h, d.lin("spill", [(0, "#ffc070", 0), (1, "#ffc070", 0.18)])))
+        # the garden at dusk, drawn by the module the game-complete screen shares
+        body = [garden(d, x, y, w, h)]
         out.append(f'<g clip-path="{clip}">{"".join(body)}</g>')
         # the leaf swung inward, seen edge-on along the left jamb
         leaf = d.lin("leafOpen", [(0, "#1a0d05"), (1, "#5e381c")], 0, 0, 1, 0)
@@ -216,6 +204,56 @@ def socket(kind):
     return svg(SOCK, SOCK, d, "".join(out))
 
 
+def keyhole_shield(kx, ky, brass, s=1.0):
+    """The drawer's brass shield with its keyhole, as close-up 25 draws it (z25_drawer of items_zoom.py)."""
+    return (path(f"M{kx - 7 * s},{ky - 9 * s} h{14 * s} v{13 * s} q{-7 * s},{6 * s} {-14 * s},0Z", brass, 'stroke="#3a2608" stroke-width="0.8"')
+            + circle(kx, ky - 3.5 * s, 2.2 * s, "#0c0804")
+            + poly([(kx - 1.3 * s, ky - 2.6 * s), (kx + 1.3 * s, ky - 2.6 * s), (kx + 2.2 * s, ky + 2.6 * s), (kx - 2.2 * s, ky + 2.6 * s)], "#0c0804"))
+
+
+def oil_can(d):
+    """The oil can lying in the pulled-out drawer (shown until it is taken)."""
+    x, y, w, h = TABLE
+    cx, cy = x + w / 2, y + 92 + 52
+    green = d.lin("ocGreen", [(0, "#3a7a5a"), (0.5, "#2a5a40"), (1, "#12301e")])
+    return overlay(TABLE, d, ellipse(cx, cy + 5, 11, 3, "#000", 'opacity="0.4"')
+                   + path(f"M{cx - 9},{cy + 4} Q{cx - 9},{cy - 6} {cx},{cy - 7} Q{cx + 9},{cy - 6} {cx + 9},{cy + 4}Z", green)
+                   + rect(cx - 9, cy + 2, 18, 2, brass_grad(d, "ocBrass"))
+                   + line(cx + 3, cy - 7, cx + 13, cy - 15, "#c8a050", 1.6)
+                   + path(f"M{cx - 9},{cy - 1} q-5,0 -5,-4 q0,-4 4,-4", "none", 'stroke="#1a1410" stroke-width="1.4"'))
+
+
+def z25_tabletop():
+    """Close-up 25's picture (1100 x 620) gets what stands on the side table in the view: the star casket's front and
+    the lit oil lamp's foot, both cut by the close-up's frame above, over the close-up's own table top."""
+    d = Defs()
+    k = 2.8                                    # close-up px per view px along the table top
+
+    def cx(vx):
+        return 270 + (vx - (TABLE[0] + 6)) * k
+
+    top, frame_top = 135, 36
+    wood = d.lin("z25caW", [(0, "#8a4a20"), (1, "#3a1a08")])
+    brass = d.lin("z25caB", [(0, "#f6dc8a"), (0.5, "#b08430"), (1, "#6a4a16")], 0, 0, 1, 1)
+    x0, x1 = cx(980), cx(1090)
+    out = [ellipse((x0 + x1) / 2, top + 4, (x1 - x0) / 2 + 10, 9, "#000", 'opacity="0.45"'),
+           rect(x0, frame_top - 20, x1 - x0, top - frame_top + 20, wood, 'rx="8" stroke="#1a0c04" stroke-width="3"'),
+           rect(x0, frame_top + (44 - 38) * k - 6, x1 - x0, 4 * k, brass),
+           rect((x0 + x1) / 2 - 7 * k, frame_top + (50 - 38) * k - 6, 14 * k, 14 * k, brass, 'rx="5" stroke="#4a3010" stroke-width="2"'),
+           circle((x0 + x1) / 2, frame_top + (57 - 38) * k - 6, 5, "#2a1a08")]
+    lx = cx(TABLE[0] + 60)
+    lamp_brass = brass_grad(d, "z25lBrass")
+    glass = d.lin("z25lGlass", [(0, "#fff4d0", 0.5), (0.5, "#ffd080", 0.35), (1, "#fff4d0", 0.5)], 0, 0, 1, 0)
+    out += [glow(d, "z25lGlow", lx, frame_top, 190, "#ffc060", 0.45),
+            ellipse(lx, top - 4, 52, 14, lamp_brass),
+            path(f"M{lx - 45},{top - 4} Q{lx - 56},{top - 60} {lx},{top - 70} Q{lx + 56},{top - 60} {lx + 45},{top - 4}Z", lamp_brass,
+                 'stroke="#3a2608" stroke-width="1.5"'),
+            path(f"M{lx - 22},{top - 70} Q{lx - 34},{top - 100} {lx - 26},{frame_top - 10} L{lx + 26},{frame_top - 10} "
+                 f"Q{lx + 34},{top - 100} {lx + 22},{top - 70}Z", glass)]
+    inside = d.clip("z25In", '<rect x="42" y="36" width="1016" height="542" rx="14"/>')   # the close-up frame's opening
+    return svg(1100, 620, d, f'<g clip-path="{inside}">{"".join(out)}</g>')
+
+
 def side_table(d, open_):
     x, y, w, h = TABLE
     wood = d.lin("stWood", [(0, "#7a4a24"), (0.5, "#54301a"), (1, "#2a160a")])
@@ -249,10 +287,7 @@ def side_table(d, open_):
     if not open_:
         out.append(rect(dx0, dy0, dw, dh, front))
         out.append(rect(dx0 + 4, dy0 + 4, dw - 8, dh - 8, "none", 'stroke="#1a0d05" stroke-width="1.5" opacity="0.7"'))
-        kx, ky = dx0 + dw / 2, dy0 + dh / 2
-        out.append(ellipse(kx, ky, 9, 12, brass))
-        out.append(circle(kx, ky - 3, 3, "#0a0502"))
-        out.append(poly([(kx - 1.6, ky - 1), (kx + 1.6, ky - 1), (kx + 2.6, ky + 7), (kx - 2.6, ky + 7)], "#0a0502"))
+        out.append(keyhole_shield(dx0 + dw / 2, dy0 + dh / 2, brass))
     else:
         out.append(rect(dx0, dy0, dw, dh, "#050201"))
         fx, fy, fw, fh = dx0 - 8, dy0 + 46, dw + 16, dh + 4
@@ -262,10 +297,7 @@ def side_table(d, open_):
         out.append(rect(fx, fy + fh, fw, 8, "#000", 'opacity="0.4"'))
         out.append(rect(fx, fy, fw, fh, front))
         out.append(rect(fx + 4, fy + 4, fw - 8, fh - 8, "none", 'stroke="#1a0d05" stroke-width="1.5" opacity="0.7"'))
-        kx, ky = fx + fw / 2, fy + fh / 2
-        out.append(ellipse(kx, ky, 10, 13, brass))
-        out.append(circle(kx, ky - 3, 3, "#0a0502"))
-        out.append(poly([(kx - 1.6, ky - 1), (kx + 1.6, ky - 1), (kx + 2.6, ky + 7), (kx - 2.6, ky + 7)], "#0a0502"))
+        out.append(keyhole_shield(fx + fw / 2, fy + fh / 2, brass, 1.1))
     return overlay(TABLE, d, "".join(out))
 
 
@@ -274,16 +306,20 @@ def files():
            "bg4/door-closed.svg": door(Defs(), False),
            "bg4/door-open.svg": door(Defs(), True),
            "bg4/table-panel.svg": side_table(Defs(), False),
-           "bg4/table-object.svg": side_table(Defs(), True)}
+           "bg4/table-object.svg": side_table(Defs(), True),
+           "bg4/table-oilcan.svg": oil_can(Defs()),
+           "bg4/z25-tabletop.svg": z25_tabletop()}
     for k in ("empty", SUN, MOON, STAR):
         out[f"bg4/socket-{k}.svg"] = socket(k)
     return out
 
 
 BOXES = {"bg4/door-closed.svg": DOOR, "bg4/door-open.svg": DOOR,
-         "bg4/table-panel.svg": TABLE, "bg4/table-object.svg": TABLE}
+         "bg4/table-panel.svg": TABLE, "bg4/table-object.svg": TABLE, "bg4/table-oilcan.svg": TABLE}
 NOTES = {"bg4/door-closed.svg": "the final board; the three sockets sit on it",
          "bg4/door-open.svg": "garden at dusk; hide the sockets when it shows",
-         "bg4/table-panel.svg": "close-up 25; drawer keyhole"}
+         "bg4/table-panel.svg": "close-up 25; drawer keyhole",
+         "bg4/table-oilcan.svg": "the oil can in the open drawer until it is taken (item 15)",
+         "bg4/z25-tabletop.svg": "not a view overlay: over close-up 25's picture (zoom/zoom25.yaml, at its centre), what stands on the table"}
 # the socket pictures go at any of the three socket centres; the manifest lists each place
 SOCKET_ROWS = [(f"socket {i + 1}", socket_box(i)) for i in range(3)]

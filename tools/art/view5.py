@@ -6,7 +6,7 @@ from svgkit import *
 from room_common import glow, soft_shadow, brass_grad, vignette
 
 NICHE = (450, 96, 380, 530)          # arched niche
-PEDESTAL = (555, 300, 170, 320)      # overlay: pedestal (and the glow above its cradle)
+PEDESTAL = (555, 300, 170, 320)      # overlay: pedestal (its ten tiles on top, and the glow above them)
 PED_TOP = 468                        # top of the pedestal's capital
 BACK = (70, 548, 150, 110)           # overlay: the way back up to the study
 
@@ -92,12 +92,18 @@ def pedestal(d, crystal):
         out.append(line(cx - 26 + k * 17, top + 26, cx - 26 + k * 17, top + 138, "#2a241e", 2, 'opacity="0.5"'))
     out.append(rect(cx - 60, top + 6, 120, 18, stone))
     out.append(path(f"M{cx - 70},{top + 6} L{cx + 70},{top + 6} L{cx + 62},{top - 6} L{cx - 62},{top - 6}Z", d.lin("pedTop", [(0, "#4a4238"), (1, "#b8aa94")])))
-    # a small brass cradle on top
-    brass = brass_grad(d, "cradle")
-    out.append(path(f"M{cx - 22},{top - 4} Q{cx},{top - 24} {cx + 22},{top - 4}", "none", f'stroke="{brass}" stroke-width="4"'))
-    out.append(ellipse(cx, top - 3, 26, 4, brass))
+    # the slab of close-up 2 on top: its ten tiles in two rows, wooden backs in brass, turned up once solved
+    out.append(path(f"M{cx - 66},{top + 5} L{cx + 66},{top + 5} L{cx + 56},{top - 13} L{cx - 56},{top - 13}Z", "#4a3e30",
+                    'stroke="#1a140c" stroke-width="1"'))
+    from puzzles_desk import CARD_PAIRS, FACES
+    brass = brass_grad(d, "tileRim")
+    for row, (yy, w, h, step) in enumerate(((top - 11, 15, 6, 21), (top - 3, 18, 7, 25))):
+        for k in range(5):
+            x = cx + (k - 2) * step - w / 2
+            face = FACES[CARD_PAIRS[row * 5 + k]][1] if crystal else "#4a2a12"
+            out.append(rect(x, yy, w, h, brass, 'rx="1.2"') + rect(x + 1.3, yy + 1.2, w - 2.6, h - 2.4, face, 'rx="0.8"'))
     if crystal:
-        # solved: the cradle glows
+        # solved: the tiles glow
         out.append(glow(d, "crysHalo", cx, top - 60, 84, "#9ad8ff", 0.55))
         out.append(ellipse(cx, top - 8, 60, 10, "#9ad8ff", 'opacity="0.3"'))
     else:
@@ -124,5 +130,5 @@ def files():
 
 
 BOXES = {"bg5/pedestal-panel.svg": PEDESTAL, "bg5/pedestal-object.svg": PEDESTAL, "bg5/back.svg": BACK}
-NOTES = {"bg5/pedestal-panel.svg": "empty", "bg5/pedestal-object.svg": "its cradle glowing",
+NOTES = {"bg5/pedestal-panel.svg": "the ten tiles of close-up 2 face down on its slab", "bg5/pedestal-object.svg": "the tiles turned up, glowing",
          "bg5/back.svg": "control: back up to Bg2"}

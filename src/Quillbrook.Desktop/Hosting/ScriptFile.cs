@@ -76,21 +76,6 @@ internal sealed class ScriptFile
         return new ScriptFile(path, text, [.. list.Children.Select(n => new Step(KindOf(n), (int)n.Start.Line))]);
     }
 
-    /// <summary>The 1-based number and line of the <paramref name="nth"/> screenshot step (1-based); null when there are fewer.</summary>
-    public (int Number, int Line)? ScreenshotStep(int nth)
-    {
-        int seen = 0;
-        for (int i = 0; i < Steps.Count; i++)
-        {
-            if (Steps[i].Kind == "screenshot" && ++seen == nth)
-            {
-                return (i + 1, Steps[i].Line);
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>A step's kind as the script runner reads it: a bare word, or the key of a one-pair mapping.</summary>
     private static string KindOf(YamlNode node) => node switch
     {

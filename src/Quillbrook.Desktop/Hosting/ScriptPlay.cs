@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Scene;
@@ -25,7 +24,7 @@ internal sealed record ScriptOutcome(ScriptEnd End, ScriptResult Result);
 
 /// <summary>A screenshot step whose picture could not be written; it fails the step it belongs to.</summary>
 /// <param name="file">The file that was not written.</param>
-internal sealed class ScreenshotNotWrittenException(string file) : Exception($"could not write the screenshot {file}")
+internal sealed class ScreenshotNotWrittenException(string file) : ScriptStepFailedException($"could not write the screenshot {file}")
 {
     /// <summary>The file that was not written.</summary>
     public string File { get; } = file;
@@ -41,24 +40,16 @@ internal static class ScriptPlay
     public const int InterruptedStatus = 1;
 
     /// <summary>
-    /// Plays <paramref name="script"/> on <paramref name="driver"/>. A screenshot the driver could not write
-    /// (<see cref="ScreenshotNotWrittenException"/>) fails its step; a closed window (<see cref="OperationCanceledException"/>
+    /// Plays <paramref name="script"/> on <paramref name="driver"/>. A screenshot the driver could not write fails its
+    /// step (the runner names it, in an included script too); a closed window (<see cref="OperationCanceledException"/>
     /// from a frame) ends the run as interrupted.
     /// </summary>
     public static ScriptOutcome Run(IScriptDriver driver, ScriptFile script)
     {
-        var counting = new CountingDriver(driver);
         try
         {
-            var result = new ScriptRunner(counting).Run(script.Text, script.Path);
+            var result = new ScriptRunner(driver).Run(script.Text, script.Path);
             return new ScriptOutcome(result.Passed ? ScriptEnd.Passed : ScriptEnd.StepFailed, result);
-        }
-        catch (ScreenshotNotWrittenException e)
-        {
-            // The runner calls the driver once per screenshot step, in file order, so the count names the step.
-            var (number, line) = script.ScreenshotStep(counting.Screenshots) ?? (0, 0);
-            string message = $"{script.Path}:{line}: step {number}: {e.Message}";
-            return new ScriptOutcome(ScriptEnd.StepFailed, new ScriptResult(false, number, line, message, Math.Max(0, number - 1)));
         }
         catch (OperationCanceledException e)
         {
@@ -80,26 +71,6 @@ internal static class ScriptPlay
             default:
                 log.Error($"script failed at step {outcome.Result.FailedStep}: {outcome.Result.Message}");
                 return StepFailedStatus;
-        }
-    }
-
-    /// <summary>Passes every call through and counts the screenshots asked for.</summary>
-    private sealed class CountingDriver(IScriptDriver inner) : IScriptDriver
-    {
-        public int Screenshots { get; private set; }
-
-        public World World => inner.World;
-
-        public void SetPointer(Vector2 world) => inner.SetPointer(world);
-
-        public void SetButton(bool held) => inner.SetButton(held);
-
-        public void NextFrame() => inner.NextFrame();
-
-        public void Screenshot(string file)
-        {
-            Screenshots++;
-            inner.Screenshot(file);
         }
     }
 }

@@ -172,6 +172,9 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <summary>Runs at the start of every frame, before input; the host's between-frames work (a restart of the game).</summary>
     public Action? BetweenFrames { get; set; }
 
+    /// <summary>Writes the window's state to the settings file as it changes (a played run); null keeps nothing.</summary>
+    public WindowKeeper? Keeper { get; set; }
+
     /// <summary>Makes <paramref name="root"/> the scene; <paramref name="lookAhead"/> names what to prepare before it is shown.</summary>
     public void SetRoot(GameObject root, ILookAhead? lookAhead)
     {
@@ -244,6 +247,8 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
                 _windowed = (width, height);
             }
         }
+
+        Keeper?.Observe(WindowState, Raylib.GetTime());
 
         FeedKeys();
 

@@ -33,11 +33,18 @@ internal static class WindowSettings
     /// </summary>
     public static void Keep(DesktopOptions options, bool scripted, (bool Fullscreen, int Width, int Height) window, string dataFolder, Log log)
     {
-        if (options.Platform != RuntimePlatform.Desktop || scripted)
+        if (Keeps(options, scripted))
         {
-            return;
+            Write(window, dataFolder, log);
         }
+    }
 
+    /// <summary>True when the run keeps its window in the settings file: a played (not scripted) run on the desktop path.</summary>
+    public static bool Keeps(DesktopOptions options, bool scripted) => options.Platform == RuntimePlatform.Desktop && !scripted;
+
+    /// <summary>Writes <paramref name="window"/> into the settings file, the game's sound switches read again and kept; false, logged, when it cannot.</summary>
+    public static bool Write((bool Fullscreen, int Width, int Height) window, string dataFolder, Log log)
+    {
         var kept = Play_Settings.Load(dataFolder, new Log());
         kept.fullscreen = window.Fullscreen;
         if (Play_Settings.TrySize($"{window.Width}x{window.Height}", out int w, out int h))
@@ -46,6 +53,6 @@ internal static class WindowSettings
             kept.height = h;
         }
 
-        kept.Save(dataFolder, log);
+        return kept.Save(dataFolder, log);
     }
 }

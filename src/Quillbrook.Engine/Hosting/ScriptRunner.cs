@@ -97,6 +97,10 @@ public sealed class ScriptRunner
                 {
                     failure = e.Message;
                 }
+                catch (ScriptStepFailedException e)
+                {
+                    failure = e.Message;
+                }
 
                 if (failure is not null)
                 {

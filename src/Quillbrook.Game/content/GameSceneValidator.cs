@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
 
@@ -11,9 +12,9 @@ namespace Quillbrook.Game;
 /// the game reads numbers from, and the objects those numbers lead to (room views, close-ups, item pictures).
 /// </summary>
 /// <remarks>
-/// Settings are read by component type name and field name rather than through the component classes, so the checks
-/// keep working while the classes change, and a new component with a field of one of these names (a puzzle's
-/// <c>iobj_remove</c>, say) is checked without any change here. Where a component checks one aspect of its settings
+/// The flag settings are read by field name rather than through the component classes, so a new component with a
+/// field of one of these names (a puzzle's <c>iobj_remove</c>, say) is checked without any change here; the rules that
+/// belong to one kind of component are chosen by its class. Where a component checks one aspect of its settings
 /// itself (<see cref="ISelfChecking"/>), that aspect is left to it, so no fault is reported twice.
 /// </remarks>
 public sealed partial class GameSceneValidator : ISceneValidator
@@ -22,24 +23,28 @@ public sealed partial class GameSceneValidator : ISceneValidator
     private const int LastFlag = FlagCount - 1;
 
     /// <summary>
-    /// Aspects the components check themselves ("type.setting:aspect"), skipped here while the component is self-checking.
-    /// "range" is the 0..104 test of the numbers, "name" the number read from the object's name.
+    /// Aspects the components check themselves, skipped here while the component is self-checking. "range" is the
+    /// 0..104 test of the numbers, "name" the number read from the object's name, "parse" the reading of a list.
     /// </summary>
-    private static readonly IReadOnlySet<string> CheckedByComponent = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "Zoom_Touch.zoom_num:range",
-        "Zoom_Touch.zoom_num:name",
-        "Zoom_Touch.seen_true:range",
-        "Zoom_Touch.zoom_end_conditions:range",
-        "HitScript.hit_arr:range",
-        "HitScript.Saw_Another_Hint:range",
-        "Object_Collect.name:name",
-        "Zoom_Touch.seen_true:parse",
-        "Zoom_Touch.zoom_end_conditions:parse",
-        "Bg_Enter.seen_true:parse",
-        "Bg_Enter.seen_true:range",
-        "Bgmove.name:name",
-    };
+    private static readonly IReadOnlySet<(Type Component, string Setting, string Aspect)> CheckedByComponent =
+        new HashSet<(Type, string, string)>
+        {
+            (typeof(Zoom_Touch), "zoom_num", "range"),
+            (typeof(Zoom_Touch), "zoom_num", "name"),
+            (typeof(Zoom_Touch), "seen_true", "range"),
+            (typeof(Zoom_Touch), "zoom_end_conditions", "range"),
+            (typeof(HitScript), "hit_arr", "range"),
+            (typeof(HitScript), "Saw_Another_Hint", "range"),
+            (typeof(Object_Collect), "name", "name"),
+            (typeof(Zoom_Touch), "seen_true", "parse"),
+            (typeof(Zoom_Touch), "zoom_end_conditions", "parse"),
+            (typeof(Bg_Enter), "seen_true", "parse"),
+            (typeof(Bg_Enter), "seen_true", "range"),
+            (typeof(Bgmove), "name", "name"),
+            (typeof(Door_script), "door_val", "range"),
+            (typeof(Door_script), "door_val", "name"),
+            (typeof(Door_script), "saw_another_hint", "range"),
+        };
 
     /// <inheritdoc />
     public void Validate(GameObject obj, Action<string> report)
@@ -51,27 +56,27 @@ public sealed partial class GameSceneValidator : ISceneValidator
         {
             var check = new ComponentCheck(component, report);
             CheckSettings(check);
-            switch (check.Type)
+            switch (component)
             {
-                case "Bg_Enter":
+                case Bg_Enter:
                     CheckRoomView(check, obj, scene);
                     break;
-                case "Bgmove":
+                case Bgmove:
                     CheckNavigationControl(check, obj, scene);
                     break;
-                case "Zoom_Touch":
+                case Zoom_Touch:
                     CheckHotspot(check, obj, scene);
                     break;
-                case "Door_script":
+                case Door_script:
                     CheckDoor(check, obj);
                     break;
-                case "Object_Collect":
+                case Object_Collect:
                     CheckCollectable(check, obj, scene);
                     break;
-                case "BoxCollider" when AmbientLife.Holds(obj):
+                case BoxCollider when AmbientLife.Holds(obj):
                     report("BoxCollider: the room's idle life (an object named \"ambient\" and everything below it) takes no tap and must not come between a tap and a hotspot, so it carries no collider");
                     break;
-                case "Inventory_Script" when scene.BoxTemplate is null || obj.Parent != scene.BoxTemplate:
+                case Inventory_Script when scene.BoxTemplate is null || obj.Parent != scene.BoxTemplate:
                     if (!IsDigits(obj.Name))
                     {
                         report($"Inventory_Script: an item picture is named by its bare item number, but this one is named '{obj.Name}'");
@@ -95,7 +100,7 @@ public sealed partial class GameSceneValidator : ISceneValidator
             CheckFlagList(check, "seen_true", seen);
         }
 
-        foreach (string field in (string[])["zoom_end_conditions", "iobj_conditions"])
+        foreach (string field in (string[])["zoom_end_conditions", "iobj_conditions", "look_conditions"])
         {
             if (check.Read(field) is string condition)
             {
@@ -326,7 +331,7 @@ public sealed partial class GameSceneValidator : ISceneValidator
                 check.Report($"Door_script: door_val is 0 but the name '{obj.Name}' has no number after its four-character prefix");
             }
         }
-        else if (!InRange(number))
+        else if (check.Left("door_val", "name") && !InRange(number))
         {
             check.Report($"Door_script: the name '{obj.Name}' gives door flag {number}, outside 0..{LastFlag}");
         }
@@ -427,7 +432,7 @@ public sealed partial class GameSceneValidator : ISceneValidator
 
         /// <summary>True unless the component checks this aspect of the setting itself.</summary>
         public bool Left(string setting, string aspect) =>
-            component is not ISelfChecking || !CheckedByComponent.Contains(Type + "." + setting + ":" + aspect);
+            component is not ISelfChecking || !CheckedByComponent.Contains((component.GetType(), setting, aspect));
     }
 
     /// <summary>What the checks need from the whole scene: the hub's objects and the room views under the root.</summary>
@@ -438,7 +443,7 @@ public sealed partial class GameSceneValidator : ISceneValidator
         public SceneFacts(GameObject root)
         {
             _root = root;
-            var hub = root.Components.FirstOrDefault(c => c.GetType().Name == "Global");
+            var hub = root.Components.OfType<Global>().FirstOrDefault();
             if (hub is not null)
             {
                 BoxTemplate = Reference(hub, "iBox");
@@ -458,7 +463,7 @@ public sealed partial class GameSceneValidator : ISceneValidator
 
         /// <summary>The room view "Bg" + <paramref name="number"/> under the root, when it exists and carries Bg_Enter.</summary>
         public GameObject? RoomView(int number) =>
-            _root.FindChild("Bg" + Text(number)) is { } view && view.Components.Any(c => c.GetType().Name == "Bg_Enter") ? view : null;
+            _root.FindChild("Bg" + Text(number)) is { } view && view.Components.OfType<Bg_Enter>().Any() ? view : null;
 
         private static GameObject? Reference(Component hub, string field) =>
             hub.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(hub) switch

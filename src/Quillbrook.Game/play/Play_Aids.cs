@@ -12,7 +12,10 @@ namespace Quillbrook.Game;
 /// everything that takes a tap, the hotspot cursor shows over everything that does, and the keyboard plays the game
 /// (Tab and Shift+Tab move a focus ring in reading order, Enter taps, Left and Right turn, the number keys take an item
 /// from the strip for Enter to use on the focused target). Taps and drags from the keyboard are played as pointer
-/// gestures, so they pass the same pick, gates and handlers as the mouse.
+/// gestures, so they pass the same pick, gates and handlers as the mouse. A board drawn in one stroke (the pattern
+/// lock) is drawn with the focus ring as its pointer: Enter on a place starts the stroke, the arrows (or Tab) move the
+/// ring over the places with the stroke's loose end following it, Enter adds the place it is on, and Enter on the
+/// stroke's last place or Escape lets go, as the pointer's release would.
 /// </summary>
 public class Play_Aids : Component, IFocusRing
 {
@@ -30,6 +33,9 @@ public class Play_Aids : Component, IFocusRing
     private readonly List<LineRenderer> _lines = [];
     private int _lines_used;
     private GameObject? _holder;
+
+    /// <summary>The place the keyboard's stroke began on while the keyboard draws one, else null.</summary>
+    private IStroke_Place? _stroke;
 
     /// <summary>The object the focus ring is on, or null.</summary>
     public GameObject? focused { get; private set; }
@@ -54,9 +60,22 @@ public class Play_Aids : Component, IFocusRing
         var input = Input;
         if (input.ButtonPressedThisFrame && !input.GesturePlaying)
         {
-            // The mouse took over: the keyboard's focus and held item go.
+            // The mouse took over: the keyboard's focus and held item go, and its stroke is let go unless the press
+            // began a stroke of its own (which let go of the keyboard's first).
             focused = null;
             held_item = null;
+            if (_stroke is { stroke_open: true } && world.Pointer.PressedObject?.GetComponent<IStroke_Place>() is null)
+            {
+                _stroke.stroke_up();
+            }
+
+            _stroke = null;
+        }
+
+        if (_stroke is { stroke_open: false } or Component { IsActiveAndEnabled: false })
+        {
+            // The board ended the stroke itself (its view closed).
+            _stroke = null;
         }
 
         // A key never cuts into a tap or drag the keyboard already started.
@@ -120,6 +139,13 @@ public class Play_Aids : Component, IFocusRing
         var hub = GetComponent<Global>();
         if (hub is null)
         {
+            return;
+        }
+
+        if (_stroke is not null)
+        {
+            // Letting go is all a pointer can do with a stroke it gives up, so Escape does that: the board is tested.
+            let_go();
             return;
         }
 
@@ -217,17 +243,26 @@ public class Play_Aids : Component, IFocusRing
 
         if (input.KeyPressedThisFrame(Key.Tab))
         {
-            move_focus(now(), input.KeyHeld(Key.Shift) ? -1 : 1);
+            // While a stroke is drawn the ring stays on its board's places.
+            move_focus(_stroke is null ? now() : places(now()), input.KeyHeld(Key.Shift) ? -1 : 1);
+            follow_focus(now());
         }
 
-        if (input.KeyPressedThisFrame(Key.Left) || input.KeyPressedThisFrame(Key.Right))
+        if (arrow(input) is { } direction)
         {
-            string arrow = input.KeyPressedThisFrame(Key.Left) ? "left_arw" : "right_arw";
-            var hub = GetComponent<Global>();
-            var target = now().Find(t => t.collider.GameObject.Name == arrow && t.collider.GameObject.Parent?.Name == "inventory");
-            if (hub is not null && target.collider is not null)
+            var places = this.places(now());
+            if (_stroke is not null || places.Exists(t => t.collider.GameObject == focused))
             {
-                tap(target.point);
+                focused = toward(places, direction) ?? focused;
+                follow_focus(now());
+            }
+            else if (direction.Y == 0f && turn_arrow(now(), direction.X < 0f) is { collider: not null } turn)
+            {
+                tap(turn.point);
+            }
+            else if (places.Count > 0)
+            {
+                focused = places[0].collider.GameObject;
             }
         }
 
@@ -239,12 +274,27 @@ public class Play_Aids : Component, IFocusRing
             }
         }
 
+        if (input.KeyPressedThisFrame(Key.Enter) && _stroke is not null)
+        {
+            stroke_key();
+            return;
+        }
+
         if (input.KeyPressedThisFrame(Key.Enter) && focused is not null)
         {
             var list = now();
             var target = list.Find(t => t.collider.GameObject == focused);
             if (target.collider is null)
             {
+                return;
+            }
+
+            // A stroke begins on the focused place, unless an item is taken (it is used there) or the mouse draws one.
+            if (held_item is null && !input.ButtonHeld && focused.GetComponent<IStroke_Place>() is { } place)
+            {
+                place.stroke_down();
+                _stroke = place.stroke_open ? place : null;
+                follow_focus(list);
                 return;
             }
 
@@ -260,6 +310,93 @@ public class Play_Aids : Component, IFocusRing
 
             held_item = null;
         }
+    }
+
+    /// <summary>Enter while the keyboard draws a stroke: on the stroke's last place it lets go, elsewhere it adds the focused place.</summary>
+    private void stroke_key()
+    {
+        var place = focused?.GetComponent<IStroke_Place>();
+        if (place is null || focused == _stroke!.stroke_end)
+        {
+            let_go();
+            return;
+        }
+
+        place.stroke_enter();
+        follow_focus(Tap_Targets.current(World!, false));
+    }
+
+    /// <summary>Ends the keyboard's stroke as the pointer's release would.</summary>
+    private void let_go()
+    {
+        var stroke = _stroke;
+        _stroke = null;
+        if (stroke is { stroke_open: true })
+        {
+            stroke.stroke_up();
+        }
+    }
+
+    /// <summary>While the keyboard draws a stroke, its loose end follows the focus ring as it would the pointer.</summary>
+    private void follow_focus(List<Tap_Target> targets)
+    {
+        var at = targets.Find(t => t.collider.GameObject == focused);
+        if (_stroke is not null && at.collider is not null)
+        {
+            _stroke.stroke_drag(at.point);
+        }
+    }
+
+    /// <summary>The places of boards drawn in one stroke among <paramref name="targets"/>: only the stroke's own board's while one is drawn.</summary>
+    private List<Tap_Target> places(List<Tap_Target> targets)
+    {
+        var board = (_stroke as Component)?.GameObject.Parent;
+        return targets.FindAll(t => !t.drop && t.collider.GameObject.GetComponent<IStroke_Place>() is not null
+            && (board is null || t.collider.GameObject.Parent == board));
+    }
+
+    /// <summary>The arrow pressed this frame as a world direction (y up), or null.</summary>
+    private static Vector2? arrow(InputState input) =>
+        input.KeyPressedThisFrame(Key.Left) ? -Vector2.UnitX
+        : input.KeyPressedThisFrame(Key.Right) ? Vector2.UnitX
+        : input.KeyPressedThisFrame(Key.Up) ? Vector2.UnitY
+        : input.KeyPressedThisFrame(Key.Down) ? -Vector2.UnitY
+        : null;
+
+    /// <summary>The strip's arrow that turns to the left or right wall, when it takes a tap now.</summary>
+    private static Tap_Target turn_arrow(List<Tap_Target> targets, bool left)
+    {
+        string name = left ? "left_arw" : "right_arw";
+        return targets.Find(t => t.collider.GameObject.Name == name && t.collider.GameObject.Parent?.Name == "inventory");
+    }
+
+    /// <summary>
+    /// The place nearest the focused one in <paramref name="direction"/>: ahead of it, nearest along the way, with a
+    /// sideways offset counting double; null when none lies that way.
+    /// </summary>
+    private GameObject? toward(List<Tap_Target> places, Vector2 direction)
+    {
+        var from = places.Find(t => t.collider.GameObject == focused);
+        if (from.collider is null)
+        {
+            return null;
+        }
+
+        GameObject? best = null;
+        float best_score = float.MaxValue;
+        foreach (var t in places)
+        {
+            var d = t.collider.WorldCenter - from.collider.WorldCenter;
+            float along = Vector2.Dot(d, direction);
+            float aside = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (t.collider != from.collider && along > 0.01f && along + (2f * aside) < best_score)
+            {
+                best = t.collider.GameObject;
+                best_score = along + (2f * aside);
+            }
+        }
+
+        return best;
     }
 
     private void move_focus(List<Tap_Target> targets, int step)

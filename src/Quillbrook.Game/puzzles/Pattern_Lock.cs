@@ -10,9 +10,10 @@ namespace Quillbrook.Game;
 /// <summary>
 /// The pattern lock of six dots "b1".."b6", drawn in one stroke: press a dot and slide over the others while a line
 /// follows the pointer. Three stages, each with its own pattern and light; the third opens the lock. Each dot carries
-/// this component and the dots share the stroke through the class's shared fields. Needs its clue; offers no skip.
+/// this component and the dots share the stroke through the class's shared fields. Needs its clue; offers no skip. The
+/// pointer's handlers draw through the stroke operations (<see cref="IStroke_Place"/>), which the keyboard uses too.
 /// </summary>
-public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
+public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking, IStroke_Place
 {
     /// <summary>This class's row of the frame's variation table.</summary>
     public static readonly PuzzleSettings Row = new()
@@ -153,8 +154,39 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
     }
 
     /// <inheritdoc />
-    protected override void OnPointerDown()
+    protected override void OnPointerDown() => stroke_down();
+
+    /// <inheritdoc />
+    protected override void OnPointerEnter()
     {
+        // With the button up the pointer only passes over the dot: a stroke the keyboard draws is not the pointer's.
+        if (Input.ButtonHeld)
+        {
+            stroke_enter();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDrag() => stroke_drag(Input.PointerWorld);
+
+    /// <inheritdoc />
+    protected override void OnPointerUp() => stroke_up();
+
+    /// <inheritdoc />
+    public bool stroke_open => connect_click;
+
+    /// <inheritdoc />
+    public GameObject? stroke_end => current_mc;
+
+    /// <inheritdoc />
+    public void stroke_down()
+    {
+        // One stroke at a time: a press while one is still open (the keyboard's) lets go of that one first.
+        if (connect_click && !solved)
+        {
+            stroke_up();
+        }
+
         if (solved)
         {
             return;
@@ -172,7 +204,7 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
     }
 
     /// <inheritdoc />
-    protected override void OnPointerEnter()
+    public void stroke_enter()
     {
         if (current_mc is not null && (!can_enter(current_mc, GameObject) || GetComponent<Property>() is { val: not 0 }))
         {
@@ -190,20 +222,19 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking
     }
 
     /// <inheritdoc />
-    protected override void OnDrag()
+    public void stroke_drag(Vector2 world)
     {
         if (!connect_click || current_mc is null || line is null)
         {
             return;
         }
 
-        var pointer = Input.PointerWorld;
         line.PositionCount = 2;
-        line.SetPosition(1, new Vector3(pointer.X, pointer.Y, 0f));
+        line.SetPosition(1, new Vector3(world.X, world.Y, 0f));
     }
 
     /// <inheritdoc />
-    protected override void OnPointerUp()
+    public void stroke_up()
     {
         // A solved lock takes no strokes while its view waits to close: another release would run the success path
         // again, and its second "open_fun" would close whatever close-up the player opened in the meantime.

@@ -30,6 +30,13 @@ public sealed class GameSceneValidatorTests
         // A view's idle life takes no tap.
         { "VIEW", "- name: ambient\n  collider: { size: [1, 1] }", "/Bg1/ambient", "the room's idle life (an object named \"ambient\" and everything below it) takes no tap" },
 
+        // A look that follows the progress: its conditions parse, it has a look to switch, and it takes no tap.
+        { "VIEW", "- name: lid\n  components:\n    State_Look: { look_conditions: \"door3,hit4\" }\n  children:\n    - { name: object }", "/Bg1/lid", "State_Look.look_conditions: token 'hit4'" },
+        { "VIEW", "- name: lid\n  components:\n    State_Look: { hit_arr: [105] }\n  children:\n    - { name: object }", "/Bg1/lid", "State_Look.hit_arr: hit flag 105 is outside 0..104" },
+        { "VIEW", "- { name: lid, components: { State_Look: { look_conditions: \"door3\" } } }", "/Bg1/lid", "the look needs a child \"panel\"" },
+        { "VIEW", "- { name: lid, components: { State_Look: {} }, children: [{ name: object }] }", "/Bg1/lid", "look_conditions and hit_arr are both empty" },
+        { "VIEW", "- { name: lid, components: { State_Look: { look_conditions: \"door3\" } }, children: [{ name: object, collider: { size: [1, 1] } }] }", "/Bg1/lid", "'/Bg1/lid/object' carries a collider" },
+
         // Collectables: conditions, removal lists, and the pictures their item numbers need.
         { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"seen105\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'seen105' names flag 105, outside 0..104" },
         { "VIEW", "- name: obj2\n  components:\n    Object_Collect: { iobj_remove: \"3\", iobj_conditions: \"door3,code\" }", "/Bg1/obj2", "Object_Collect.iobj_conditions: token 'code'" },
@@ -44,12 +51,12 @@ public sealed class GameSceneValidatorTests
         { "IBOX", "- { name: \"6\" }", "/inventory/iBox/6", "so that child is named \"5\", but this one is named '6'" },
         { "VIEW", "- name: key\n  components:\n    Inventory_Script: {}", "/Bg1/key", "Inventory_Script: an item picture is named by its bare item number, but this one is named 'key'" },
 
-        // Doors and puzzles, read by their field names.
-        { "ZOOM", "- name: gate\n  components:\n    " + Door + ": {}", "/zoom_container/zoom21/gate", "Door_script: door_val is 0 but the name 'gate' has no number after its four-character prefix" },
-        { "ZOOM", "- name: door300\n  components:\n    " + Door + ": {}", "/zoom_container/zoom21/door300", "the name 'door300' gives door flag 300, outside 0..104" },
-        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { door_val: 105 }", "/zoom_container/zoom21/door1", "Door_script.door_val: 105 is outside 0..104" },
-        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { saw_another_hint: -1 }", "/zoom_container/zoom21/door1", "Door_script.saw_another_hint: seen flag -1 is outside 0..104" },
-        { "ZOOM", "- name: door1\n  components:\n    " + Door + ": { iobj_remove: 105 }", "/zoom_container/zoom21/door1", "Door_script.iobj_remove: item 105 is outside 1..104" },
+        // Doors (their own checks report at the component, written on the object's line here) and puzzles, read by field name.
+        { "ZOOM", "- { name: gate, components: { " + Door + ": {} } }", "/zoom_container/zoom21/gate", "Door_script: door_val is 0 but the name 'gate' has no number after its four-character prefix" },
+        { "ZOOM", "- { name: door300, components: { " + Door + ": {} } }", "/zoom_container/zoom21/door300", "the door number in the name 300 is outside 0..104" },
+        { "ZOOM", "- { name: door1, components: { " + Door + ": { door_val: 105 } } }", "/zoom_container/zoom21/door1", "Door_script: door_val 105 is outside 0..104" },
+        { "ZOOM", "- { name: door1, components: { " + Door + ": { saw_another_hint: -1 } } }", "/zoom_container/zoom21/door1", "Door_script: saw_another_hint -1 is outside 0..104" },
+        { "ZOOM", "- { name: door1, components: { " + Door + ": { iobj_remove: 105 } } }", "/zoom_container/zoom21/door1", "Door_script.iobj_remove: item 105 is outside 1..104" },
         { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { saw_another_hint: 105 }", "/zoom_container/zoom21/lock", "ProbePuzzle.saw_another_hint: seen flag 105" },
         { "ZOOM", "- name: lock\n  components:\n    " + Puzzle + ": { iobj_remove: \"4\", iobj_conditions: \"seen4,door\" }", "/zoom_container/zoom21/lock", "ProbePuzzle.iobj_conditions: token 'door'" },
     };

@@ -4,14 +4,6 @@ using Quillbrook.Game.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Content;
 
-/// <summary>A door as the game reads it from the scene: its settings only (the room's own door class replaces it in play).</summary>
-public sealed class Door_script : Component
-{
-    public int door_val;
-    public int saw_another_hint;
-    public int iobj_remove;
-}
-
 /// <summary>A puzzle's clue and item-removal settings, to show that any component with these fields is checked.</summary>
 public sealed class ProbePuzzle : Component
 {
@@ -26,9 +18,10 @@ public sealed class ProbePuzzle : Component
 /// </summary>
 internal static class ValidatorFixtures
 {
-    /// <summary>The test stand-ins by full name, since the game may grow classes of the same simple name.</summary>
-    public const string Door = "Quillbrook.Game.Tests.Content.Door_script";
+    /// <summary>The room's door, whose own checks and the game's are reported once between them.</summary>
+    public const string Door = "Door_script";
 
+    /// <summary>The test stand-in by full name, since the game may grow a class of the same simple name.</summary>
     public const string Puzzle = "Quillbrook.Game.Tests.Content.ProbePuzzle";
 
     public const string FileName = "fixture.yaml";

@@ -107,7 +107,9 @@ public sealed class KeyboardTests
     /// <summary>
     /// The room's item chain (scripts/items.yaml) turned into keyboard steps: a tap becomes Tab to the thing and Enter,
     /// a drag from the strip the number key of the item's place in the strip (read from the game as it stands), Tab to
-    /// the target and Enter. Each part runs as it is made, so the numbers are those the player would see.
+    /// the target and Enter. A stroke over the pattern lock's dots (press, moves, release on the last dot) becomes Tab
+    /// to each dot and Enter: on the first it starts the stroke, on the next ones it adds them, and on the last one again
+    /// it lets go. Each part runs as it is made, so the numbers are those the player would see.
     /// </summary>
     private static string KeyboardChain(GameHarness game)
     {
@@ -129,7 +131,7 @@ public sealed class KeyboardTests
             var (kind, arg) = ((YamlMappingNode)node).Children.Single();
             switch (((YamlScalarNode)kind).Value)
             {
-                case "tap":
+                case "tap" or "press" or "move" or "release":
                     chunk.Append("- tab_to: ").Append(((YamlScalarNode)arg).Value).Append("\n- key: Enter\n");
                     break;
                 case "drag":
@@ -154,6 +156,8 @@ public sealed class KeyboardTests
             }
         }
 
+        // The chain ends where the room does; the desktop's complete screen follows, and the script waits for it itself.
+        chunk.Append("- wait_until: {active: /GameComplete, timeout: 4}\n");
         Flush();
         return script.ToString();
     }
@@ -174,6 +178,14 @@ public sealed class KeyboardTests
                 Assert.Fail($"scripts/keyboard.yaml no longer follows scripts/items.yaml; the keyboard chain made now is in {fresh}");
             }
         }
+
+        // Keyboard alone: no pointer step, and no included script that could bring one.
+        var stream = new YamlStream();
+        stream.Load(new StringReader(File.ReadAllText(committed)));
+        var kinds = ((YamlSequenceNode)stream.Documents[0].RootNode).Children
+            .Select(n => ((YamlScalarNode)((YamlMappingNode)n).Children.Single().Key).Value).ToList();
+        Assert.DoesNotContain(kinds, kind => kind is "tap" or "drag" or "press" or "move" or "release" or "include");
+        Assert.Contains("key", kinds);
 
         using var again = GameHarness.Room();
         var result = new ScriptRunner(again.Host).RunFile(committed);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Puzzles;
@@ -44,15 +46,19 @@ internal static class BoardScene
                 $"              - {{ name: b{i}, position: [{2 * Math.Cos(a):0.###}, {2 * Math.Sin(a):0.###}], collider: {{ size: [0.6, 0.6] }}, line: {{}}, components: {{ Property: {{}}, Pattern_Lock: {{ available_paths: \"{Paths[i - 1]}\" }} }}, children: [ {{ name: circle, active: false }} ] }}\n");
         }));
 
-    /// <summary>Draws one stroke through the dots named, moving in small steps from each dot to the next.</summary>
+    /// <summary>
+    /// Draws one stroke through the dots named, moving in small steps from each dot to the next; "-" is the board's empty
+    /// middle, so a stroke ending there is let go off the dots.
+    /// </summary>
     public static void Stroke(this GameHarness game, params string[] dots)
     {
         var host = game.Host;
-        var at = host.CentreOf($"/zoom_container/zoom5/board/{dots[0]}");
+        Vector2 place(string dot) => host.CentreOf(dot == "-" ? "/zoom_container/zoom5/board" : $"/zoom_container/zoom5/board/{dot}");
+        var at = place(dots[0]);
         host.Press(at);
         foreach (string dot in dots.Skip(1))
         {
-            var to = host.CentreOf($"/zoom_container/zoom5/board/{dot}");
+            var to = place(dot);
             for (int step = 1; step <= 12; step++)
             {
                 host.Move(Vector2.Lerp(at, to, step / 12f));
@@ -62,6 +68,37 @@ internal static class BoardScene
         }
 
         host.Release();
+        game.Frames(1);
+    }
+
+    /// <summary>
+    /// The same stroke by keyboard: Tab to the first dot and Enter, then Tab to each further dot and Enter (none on the
+    /// dot the stroke already ends on), then Enter on the stroke's last dot to let go, or Escape for a final "-".
+    /// </summary>
+    public static void KeyStroke(this GameHarness game, params string[] dots)
+    {
+        var script = new StringBuilder();
+        void Run()
+        {
+            var result = new ScriptRunner(game.Host).Run(script.ToString());
+            Assert.True(result.Passed, result.Message + "\n" + script);
+            script.Clear();
+        }
+
+        script.Append($"- tab_to: /zoom_container/zoom5/board/{dots[0]}\n- key: Enter\n");
+        foreach (string dot in dots.Skip(1).Where(d => d != "-"))
+        {
+            script.Append($"- tab_to: /zoom_container/zoom5/board/{dot}\n");
+            Run();
+            if (Pattern_Lock.current_mc?.Name != dot)
+            {
+                script.Append("- key: Enter\n");
+            }
+        }
+
+        Run();
+        script.Append(dots[^1] == "-" ? "- key: Escape\n" : $"- tab_to: /zoom_container/zoom5/board/{Pattern_Lock.current_mc!.Name}\n- key: Enter\n");
+        Run();
         game.Frames(1);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Tests.Support;
 
@@ -223,6 +224,105 @@ public sealed class PatternLockTests
         Assert.False(Light(game, 2));
         Assert.Equal("", Pattern_Lock.touch_str);
         Assert.All(Enumerable.Range(1, 6), i => Assert.False(game.On($"/zoom_container/zoom5/board/b{i}/circle")));
+    }
+
+    /// <summary>Draws the strokes ("|" between strokes) by pointer or by keyboard; the lock's log lines and state after it.</summary>
+    private static (string[] log, string state) Draw(string strokes, bool keyboard)
+    {
+        using var game = Start();
+        int from = game.LogLines.Count;
+        foreach (string stroke in strokes.Split('|', StringSplitOptions.TrimEntries))
+        {
+            string[] dots = stroke.Split(' ');
+            if (keyboard)
+            {
+                game.KeyStroke(dots);
+            }
+            else
+            {
+                game.Stroke(dots);
+            }
+        }
+
+        game.Wait(1.2);
+        string state = $"stage {Pattern_Lock.solved_num}, stroke '{Pattern_Lock.touch_str}', open {Pattern_Lock.connect_click}, solved {Global.code_arr[5]}, "
+            + $"lights {string.Concat(Enumerable.Range(1, 3).Select(k => Light(game, k) ? "1" : "0"))}, close-up shown {game.On("/zoom_container/zoom5")}";
+        return ([.. game.LogLines.Skip(from)], state);
+    }
+
+    [Theory]
+    [InlineData("b3 b6 b2 b4", "stage 1")]
+    [InlineData("b3 b2 b6 b2 b4", "stage 1")] // b2 refused from b3, taken from b6
+    [InlineData("b4 b2 b6 b3", "stage 0")] // the first stage reversed: b2 refused from b4
+    [InlineData("b3 b6 b2 b4 -", "stage 1")] // let go off the dots (Escape): the stroke still counts
+    [InlineData("b3 b6 b2 -", "stage 0")] // given up half-way
+    [InlineData("b3 b6 b2 b4 | b4 b6 b3 b1 b5 | b6 b3 b5 b2 b4 b1", "solved True")] // and the close-up closed
+    public void A_keyboard_stroke_does_what_the_same_pointer_stroke_does(string strokes, string expected)
+    {
+        var (pointer_log, pointer_state) = Draw(strokes, keyboard: false);
+        var (key_log, key_state) = Draw(strokes, keyboard: true);
+
+        Assert.Contains(expected + ",", pointer_state);
+        Assert.Equal(pointer_state, key_state);
+        Assert.Equal(pointer_log, key_log);
+        Assert.Contains(pointer_log, l => l.StartsWith("ans...", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_arrows_move_the_ring_over_the_dots_without_entering_them_and_escape_lets_go_before_it_closes_the_close_up()
+    {
+        using var game = Start();
+        var aids = game.Hub.GetComponent<Play_Aids>()!;
+        void Key(Engine.Input.Key key) => Play.PlayAidsTests.Key(game, key, 0.1);
+
+        // With the ring elsewhere an arrow puts it on the first dot; Enter starts the stroke there.
+        Key(Engine.Input.Key.Down);
+        Assert.Equal("b1", aids.focused?.Name);
+        Key(Engine.Input.Key.Enter);
+        Key(Engine.Input.Key.Down);
+        Assert.Equal("b4", aids.focused?.Name);
+        Assert.Equal("b1", Pattern_Lock.touch_str);
+
+        // The loose end follows the ring from the stroke's last dot, as it follows the pointer.
+        var loose = game.Get("/zoom_container/zoom5/board/b1").GetComponent<LineRenderer>()!;
+        var b4 = game.Host.CentreOf("/zoom_container/zoom5/board/b4");
+        Assert.Equal((2, b4.X, b4.Y), (loose.PositionCount, loose.GetPosition(1).X, loose.GetPosition(1).Y));
+
+        // b4 cannot be entered from b1: Enter there leaves the stroke as it is; b5 can.
+        Key(Engine.Input.Key.Enter);
+        Assert.Equal("b1", Pattern_Lock.touch_str);
+        Key(Engine.Input.Key.Left);
+        Assert.Equal("b5", aids.focused?.Name);
+        Key(Engine.Input.Key.Enter);
+        Assert.Equal("b1b5", Pattern_Lock.touch_str);
+        Assert.True(game.On("/zoom_container/zoom5/board/b5/circle"));
+
+        Key(Engine.Input.Key.Escape);
+        Assert.Contains("ans...b1b5", game.LogLines);
+        Assert.False(Pattern_Lock.connect_click);
+        Assert.True(Global.zoom);
+        Key(Engine.Input.Key.Escape);
+        Assert.False(Global.zoom);
+    }
+
+    [Fact]
+    public void A_mouse_press_lets_go_of_the_keyboard_s_stroke_and_the_mouse_passing_over_a_dot_does_not_enter_it()
+    {
+        using var game = Start();
+        var result = new ScriptRunner(game.Host).Run("""
+            - tab_to: /zoom_container/zoom5/board/b3
+            - key: Enter
+            - tab_to: /zoom_container/zoom5/board/b6
+            """);
+        Assert.True(result.Passed, result.Message);
+        game.Host.Move(game.Host.CentreOf("/zoom_container/zoom5/board/b6"));
+        Assert.Equal("b3", Pattern_Lock.touch_str);
+
+        game.Host.Tap(game.Host.CentreOf("/zoom_container/zoom5/board"));
+        game.Frames(1);
+        Assert.Contains("ans...b3", game.LogLines);
+        Assert.False(Pattern_Lock.connect_click);
+        Assert.Null(game.Hub.GetComponent<Play_Aids>()!.focused);
     }
 
     [Fact]

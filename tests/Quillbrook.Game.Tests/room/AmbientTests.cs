@@ -68,13 +68,12 @@ public sealed class AmbientTests
     }
 
     [Fact]
-    public void The_mantel_candles_flicker_only_with_the_lit_look()
+    public void The_mantel_candle_flickers_only_with_the_lit_look()
     {
         using var game = Show(3);
-        var candles = game.Get("/Bg3/hotspots/zoom23/object/ambient");
+        var candles = game.Get("/Bg3/hotspots/zoom23/lit/object/ambient");
         Assert.False(candles.ActiveInHierarchy);
-        game.Get("/Bg3/hotspots/zoom23/panel").SetActive(false);
-        game.Get("/Bg3/hotspots/zoom23/object").SetActive(true);
+        LightTheMantel();
         game.Frames(1);
         Assert.True(candles.ActiveInHierarchy);
         string before = Snapshot([candles]);
@@ -105,14 +104,16 @@ public sealed class AmbientTests
         Assert.Equal(3, clipped);
     }
 
+    /// <summary>The candle stands in the mantel's chamberstick and is lit, as close-up 23's two boards leave it.</summary>
+    private static void LightTheMantel() => Global.hit_arr[2] = Global.hit_arr[1] = true;
+
     /// <summary>The shipped room in play with view <paramref name="view"/> showing; with the mantel's candles lit when asked.</summary>
     internal static GameHarness Show(int view, bool litMantel = false)
     {
         var game = RoomStart.Play();
         if (litMantel)
         {
-            game.Get("/Bg3/hotspots/zoom23/panel").SetActive(false);
-            game.Get("/Bg3/hotspots/zoom23/object").SetActive(true);
+            LightTheMantel();
         }
 
         if (view != 1)
