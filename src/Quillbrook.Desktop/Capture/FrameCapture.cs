@@ -66,8 +66,11 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
     /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as a PNG.</summary>
     public void RequestFile(string path) => _pendingFiles.Add(path);
 
-    /// <summary>Starts drawing a frame of the window's size into a render texture that does not hold the capture.</summary>
-    public void BeginFrame(int width, int height)
+    /// <summary>
+    /// Starts drawing a frame of the window's size into a render texture that does not hold the capture; returns which of
+    /// the two it is and whether it was just made (else it still holds the last frame drawn into it).
+    /// </summary>
+    public (int Target, bool Fresh) BeginFrame(int width, int height)
     {
         var (index, make) = _plan.BeginFrame(width, height, out bool unload);
         if (unload)
@@ -88,6 +91,7 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _inScene = true;
+        return (index, make);
     }
 
     /// <summary>
@@ -120,10 +124,14 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
     {
         EndScene();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         if (_plan.Drawing >= 0)
         {
+            // The frame covers the window and is opaque: copied over it without blending, nothing cleared first.
             DrawFlipped(_targets[_plan.Drawing].Texture);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
         }
 
         overlay?.Invoke();
@@ -212,6 +220,10 @@ internal sealed class FrameCapture : IScreenCapture, IDisposable
         // Render textures are stored bottom-up; a negative source height turns them the right way.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var dest = new Rectangle(0, 0, texture.Width, texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

@@ -39,6 +39,8 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private readonly List<GameObject> _aheadObjects = [];
     private readonly List<Engine.Assets.Picture> _aheadPictures = [];
     private readonly FrameTimes _frameTimes = new();
+    private readonly FrameDamage _damage = new();
+    private readonly TextureOf _textureOf;
     private readonly StartupHint.Contents _hint;
     private IReadOnlyList<string> _firstPictures = [];
     private readonly double _windowMs;
@@ -133,6 +135,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         }
 
         _renderer = new DrawListRenderer(_textures, _fonts);
+        _textureOf = (in DrawCommand c) => _renderer.TextureIdOf(c, World.Camera.Scale);
         _capture = new FrameCapture(log);
         services.AttachCapture(_capture);
         _windowMs = watch.Elapsed.TotalMilliseconds;
@@ -310,9 +313,11 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             LookAhead(scale);
         }
 
-        _capture.BeginFrame(width, height);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Draw(list, World.Camera);
+        // Only what changed since the frame texture was last drawn into is drawn again (the overlay of the testing mode
+        // changes every frame).
+        var (target, fresh) = _capture.BeginFrame(width, height);
+        var damage = _damage.Next(list, World.Camera, target, fresh || _options.Testing, _textureOf);
+        _renderer.Draw(list, World.Camera, damage);
         if (_options.Testing)
         {
             DrawPictureCounts(height);

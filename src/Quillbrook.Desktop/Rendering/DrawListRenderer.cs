@@ -22,6 +22,7 @@ internal sealed class DrawListRenderer
     private readonly List<float> _angles = [];
     private bool _scissor;
     private Rect _scissorRect;
+    private Damage _damage = Damage.Full;
 
     /// <summary>Makes a renderer drawing pictures from <paramref name="textures"/> and text with <paramref name="fonts"/>.</summary>
     public DrawListRenderer(TextureCache textures, FontCache fonts)
@@ -30,9 +31,21 @@ internal sealed class DrawListRenderer
         _fonts = fonts;
     }
 
-    /// <summary>Draws every command of <paramref name="list"/> in order, then clears the bars outside the reference area.</summary>
-    public void Draw(DrawList list, Camera camera)
+    /// <summary>
+    /// Draws every command of <paramref name="list"/> in order, then clears the bars outside the reference area; only in
+    /// the part of the target that <paramref name="damage"/> names: it is cleared there and every command drawn clipped to
+    /// it, which leaves the same pixels there as drawing the whole frame (nothing at all for <see cref="DamageKind.None"/>).
+    /// </summary>
+    public void Draw(DrawList list, Camera camera, Damage damage)
     {
+        if (damage.Kind == DamageKind.None)
+        {
+            return;
+        }
+
+        _damage = damage;
+        ApplyDamage();
+        Raylib.ClearBackground(RlColor.Black);
         Rlgl.DisableBackfaceCulling();
         float scale = camera.Scale;
         var toScreen = WorldToScreen(camera);
@@ -62,6 +75,12 @@ internal sealed class DrawListRenderer
 
         EndClip();
         DrawBars(camera);
+        if (_damage.Kind == DamageKind.Part)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _damage = Damage.Full;
     }
 
     /// <summary>Draws the game's cursor picture with its hot spot at the pointer; returns false when the system cursor should show.</summary>
@@ -155,6 +174,36 @@ internal sealed class DrawListRenderer
         PictureKind.Svg => _textures.GetSvg(picture, scale),
         PictureKind.Raster when picture.Raster is not null => _textures.GetRaster(picture.Raster),
         PictureKind.Texture when picture.Texture is Texture2D t => t,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The texture a command draws from now (0 for none, or for text and lines), asking for a better one as drawing it
+    /// would; a command whose texture changed looks different though the command did not.
+    /// </summary>
+    public uint TextureIdOf(in DrawCommand c, float scale)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.Sprite:
+            case DrawCommandKind.Particle:
+            case DrawCommandKind.Image:
+            case DrawCommandKind.Line:
+                return c.Picture is not null && Resolve(c.Picture, scale) is { } picture ? picture.Id : 0;
+            case DrawCommandKind.RawImage:
+                return c.Texture is CapturedFrame capture ? capture.Texture?.Id ?? 0 : RawTexture(c.Texture)?.Id ?? 0;
+            default:
+                return 0;
+        }
+    }
+
+    /// <summary>The texture a raw image draws that is not a capture: a texture, or a bitmap picture's (uploaded when first asked for).</summary>
+    private Texture2D? RawTexture(object? texture) => texture switch
+    {
+        Texture2D t => t,
+        RasterPicture r => _textures.GetRaster(r),
+        Picture { Kind: PictureKind.Raster, Raster: { } r } => _textures.GetRaster(r),
+        Picture { Kind: PictureKind.Texture, Texture: Texture2D t } => t,
         _ => null,
     };
 
@@ -285,15 +334,7 @@ internal sealed class DrawListRenderer
             return;
         }
 
-        Texture2D? texture = c.Texture switch
-        {
-            Texture2D t => t,
-            RasterPicture r => _textures.GetRaster(r),
-            Picture { Kind: PictureKind.Raster, Raster: { } r } => _textures.GetRaster(r),
-            Picture { Kind: PictureKind.Texture, Texture: Texture2D t } => t,
-            _ => null,
-        };
-        if (texture is { } tex)
+        if (RawTexture(c.Texture) is { } tex)
         {
             Quad(tex.Id, m, c.Rect, uv, ToRl(c.Color), false, false);
         }
@@ -512,12 +553,19 @@ internal sealed class DrawListRenderer
             return;
         }
 
-        EndClip();
         int x = (int)MathF.Floor(screen.X);
         int y = (int)MathF.Floor(screen.Y);
-        int w = Math.Max(0, (int)MathF.Ceiling(screen.MaxX) - x);
-        int h = Math.Max(0, (int)MathF.Ceiling(screen.MaxY) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
+        int x1 = (int)MathF.Ceiling(screen.MaxX);
+        int y1 = (int)MathF.Ceiling(screen.MaxY);
+        if (_damage.Kind == DamageKind.Part)
+        {
+            x = Math.Max(x, _damage.X);
+            y = Math.Max(y, _damage.Y);
+            x1 = Math.Min(x1, _damage.X + _damage.Width);
+            y1 = Math.Min(y1, _damage.Y + _damage.Height);
+        }
+
+        Raylib.BeginScissorMode(x, y, Math.Max(0, x1 - x), Math.Max(0, y1 - y));
         _scissor = true;
         _scissorRect = screen;
     }
@@ -526,8 +574,21 @@ internal sealed class DrawListRenderer
     {
         if (_scissor)
         {
-            Raylib.EndScissorMode();
             _scissor = false;
+            ApplyDamage();
+        }
+    }
+
+    /// <summary>Clips drawing to the damaged part of the frame, or to nothing but the target for a full frame.</summary>
+    private void ApplyDamage()
+    {
+        if (_damage.Kind == DamageKind.Part)
+        {
+            Raylib.BeginScissorMode(_damage.X, _damage.Y, _damage.Width, _damage.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
         }
     }
 

@@ -95,8 +95,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The most bytes of textures and pixels being made for them the cache holds (what one frame shows aside).</summary>
     public long BudgetBytes { get; }
 
-    /// <summary>Most bytes an upload step takes in one frame (about two full-screen pictures at 1280 x 720), so no frame pays for many.</summary>
-    public long UploadBytesPerFrame { get; init; } = 8L << 20;
+    /// <summary>
+    /// Most bytes an upload step takes in one frame (one full-screen picture at 1280 x 720, or several small ones), so no
+    /// frame pays for many: with a software renderer one full-screen upload takes several milliseconds.
+    /// </summary>
+    public long UploadBytesPerFrame { get; init; } = 4L << 20;
 
     /// <summary>Rasterisations started and not yet uploaded.</summary>
     public int Pending => Volatile.Read(ref _running);
@@ -281,12 +284,12 @@ internal sealed class TextureCache : IDisposable
         _raster.Clear();
     }
 
-    /// <summary>Uploads finished rasterisations (main thread), at least one and then while under <paramref name="maxBytes"/>; returns how many.</summary>
+    /// <summary>Uploads finished rasterisations (main thread), at least one and then while they fit in <paramref name="maxBytes"/>; returns how many.</summary>
     private int UploadFinished(long maxBytes)
     {
         int n = 0;
         long bytes = 0;
-        while ((n == 0 || bytes < maxBytes) && _finished.TryDequeue(out var r))
+        while (_finished.TryPeek(out var next) && (n == 0 || bytes + next.Bytes <= maxBytes) && _finished.TryDequeue(out var r))
         {
             Interlocked.Decrement(ref _running);
             Upload(r);
