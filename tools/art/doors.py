@@ -79,13 +79,21 @@ def niche(kind):
         web.append(f"M{14 + r},12 Q{14 + r * 0.65},{12 + r * 0.65} 14,{12 + r}")
     b.append(path(" ".join(web), "none", 'stroke="#c8c0b0" stroke-width="0.7" opacity="0.45"'))
     if kind == "bg1":
-        # a bundle of old letters tied with red ribbon, and a candle stub
-        b.append(rect(34, h - 38, 52, 20, "#d8c8a0", 'transform="rotate(-4 60 94)"'))
-        b.append(rect(38, h - 44, 50, 20, "#e8dcbc", 'transform="rotate(3 63 88)"'))
-        b.append(rect(58, h - 46, 6, 26, "#9a1f1a", 'transform="rotate(3 61 84)"'))
-        b.append(rect(94, h - 44, 12, 26, "#efe6cc"))
-        b.append(ellipse(100, h - 18, 11, 3, "#3a2414"))
-        b.append(path(f"M100,{h - 44} q-2,-6 0,-9", "none", 'stroke="#222" stroke-width="1.5"'))
+        # the builder's stone set into the back of the recess: a quill cut into it over a double line, part of the
+        # wall (nothing here to take)
+        stone = d.lin("stoneG", [(0, "#8a7a66"), (0.55, "#6a5a48"), (1, "#3e3226")], 0, 0, 1, 1)
+        sx0, sy0, sw, sh = 30, 30, 70, 56
+        b.append(rect(sx0 + 2, sy0 + 3, sw, sh, "#000", 'rx="2" opacity="0.45"'))
+        b.append(rect(sx0, sy0, sw, sh, stone, 'rx="2" stroke="#2a2018" stroke-width="1.2"'))
+        for _ in range(14):
+            b.append(circle(rnd.uniform(sx0 + 4, sx0 + sw - 4), rnd.uniform(sy0 + 4, sy0 + sh - 4), rnd.uniform(0.4, 1.1),
+                            "#2a2018", f'opacity="{rnd.uniform(0.25, 0.5):.2f}"'))
+        cut = 'stroke="#2a2018" stroke-width="1.6" stroke-linecap="round"'
+        lit = 'stroke="#b8a68c" stroke-width="0.7" stroke-linecap="round" opacity="0.6"'
+        quill = f"M{sx0 + 18},{sy0 + 44} Q{sx0 + 30},{sy0 + 26} {sx0 + 52},{sy0 + 10} Q{sx0 + 44},{sy0 + 28} {sx0 + 24},{sy0 + 40}"
+        b.append(path(quill, "none", cut))
+        b.append(path(f"M{sx0 + 18},{sy0 + 44} L{sx0 + 14},{sy0 + 50}", "none", cut))
+        b.append(path(f"M{sx0 + 36},{sy0 + 47} h22", "none", cut) + path(f"M{sx0 + 36},{sy0 + 51.5} h22", "none", lit))
     else:
         # an old key hook board with its hooks empty, and below it a small brass plate screwed to the back of the
         # recess, engraved with the garden door's three sockets as they sit on the door: the sun above, the moon to
@@ -202,7 +210,7 @@ y up, relative to the view's centre), like the room manifest. The door objects a
 | file | size px | where | what |
 |---|---|---|---|
 | doors/wall-panel.svg | 130 x 122 | Bg1 (-4.05, -1.19); Bg4 (-5.55, -1.19) | the sliding wainscot panel: matches the panelling of the backgrounds, with a brass finger pull |
-| doors/bg1-niche.svg | 130 x 122 | Bg1 (-4.05, -1.19) | the recess behind the Bg1 panel: letters in a ribbon, a candle stub |
+| doors/bg1-niche.svg | 130 x 122 | Bg1 (-4.05, -1.19) | the recess behind the Bg1 panel: the builder's stone with a quill cut into it (nothing to take) |
 | doors/bg4-niche.svg | 130 x 122 | Bg4 (-5.55, -1.19) | the recess behind the Bg4 panel: a key board with empty hooks, a brass plate engraved with the garden door's sockets (sun above, moon left, star right) |
 | doors/cabinet-body.svg | 150 x 190 | Bg3 (-3.85, 1.70) | the little wall cupboard above the armchair, its interior open |
 | doors/cabinet-door.svg | 116 x 150 | Bg3 (-3.85, 1.70) | its shut door (hinges on the left, knob on the right) |
