@@ -7,8 +7,10 @@ namespace Quillbrook.Bench;
 /// <summary>
 /// A copy of the content folder in which every close-up has a twin: a close-up "zoom" + (number + 50) with its own copy of
 /// the backdrop picture, opened by a twin hotspot in the same view with its own copies of the hotspot's pictures. The twin
-/// hotspots come first among the view's hotspots, so the originals stay on top and the room's scripts play as before;
-/// the twins are still one step away from their view, so their pictures are prepared as the originals' are.
+/// hotspots come first among the view's hotspots, so the originals stay on top, and their tap boxes are switched off: a
+/// twin never takes a tap, so it cannot outlive its original (a hotspot gives way once its close-up is done, its twin
+/// would not) and the room's scripts play as before. The twins are still one step away from their view, so their
+/// pictures are prepared as the originals' are.
 /// </summary>
 internal static partial class DoubledCloseUps
 {
@@ -88,12 +90,25 @@ internal static partial class DoubledCloseUps
             }
 
             twins.Add($"  - name: zoom{n + Offset}");
+            bool boxed = false;
             for (int j = i + 1; j < lines.Length && !lines[j].StartsWith("  - ", StringComparison.Ordinal) && lines[j].Length > 0; j++)
             {
                 string line = lines[j];
                 if (line.TrimStart().StartsWith("Zoom_Touch:", StringComparison.Ordinal))
                 {
                     line = "      Zoom_Touch: { hide_show_time: 0.5 }";
+                }
+
+                // A hotspot without a tap box gets an enabled one when it first shows, so the twin always has one, off.
+                if (line.StartsWith("    collider: { ", StringComparison.Ordinal))
+                {
+                    line = "    collider: { enabled: false, " + line["    collider: { ".Length..];
+                    boxed = true;
+                }
+                else if (!boxed && line.StartsWith("    components:", StringComparison.Ordinal))
+                {
+                    twins.Add("    collider: { enabled: false }");
+                    boxed = true;
                 }
 
                 foreach (Match m in PicturePath().Matches(line))
