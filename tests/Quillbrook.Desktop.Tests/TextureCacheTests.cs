@@ -34,15 +34,20 @@ public class TextureCacheTests
 
         public int Missing { get; private set; }
 
+        public int FramesMissingOne { get; private set; }
+
         /// <summary>One frame: uploads, draws what is shown (counting pictures not there yet), ends the frame.</summary>
         public void Frame()
         {
             cache.BeginFrame();
+            int missing = 0;
             foreach (var p in Shown)
             {
-                Missing += cache.GetSvg(p, 1f) is null ? 1 : 0;
+                missing += cache.GetSvg(p, 1f) is null ? 1 : 0;
             }
 
+            Missing += missing;
+            FramesMissingOne += missing > 0 ? 1 : 0;
             cache.EndFrame();
         }
 
@@ -153,6 +158,28 @@ public class TextureCacheTests
 
             Assert.All(s_names, n => Assert.True(cache.IsHeld(P(n).Path)));
             Assert.Single(log.Entries, e => e.Text.Contains("over the picture budget", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void Frames_that_leave_out_a_picture_still_being_made_are_counted_once_each_and_a_picture_that_cannot_be_made_is_not()
+    {
+        var (cache, _, screen, _) = Make(4 * PictureBytes);
+        using (cache)
+        {
+            screen.Shown = [P("backdrop"), P("button")];
+            screen.Frame();
+            Assert.Equal(1, cache.LateFrames);
+
+            screen.Settle();
+            Assert.True(cache.IsHeld(P("button").Path));
+            Assert.Equal(screen.FramesMissingOne, cache.LateFrames);
+
+            screen.Shown = [P("backdrop"), Picture.FromSvg("demo/svg/no-such-picture.svg", 256, 256)];
+            screen.Settle();
+            int afterFailing = cache.LateFrames;
+            screen.Settle();
+            Assert.Equal(afterFailing, cache.LateFrames);
         }
     }
 }

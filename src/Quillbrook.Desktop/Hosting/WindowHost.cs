@@ -420,7 +420,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
         {
-            _log.Line(string.Create(c, $"memory: peak resident {self.PeakWorkingSet64 / Mb:0.0} MB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / Mb:0.0} MB committed); pictures: at most {_textures.PeakBytes / Mb:0.0} MB of the {_textures.BudgetBytes / Mb:0} MB budget, {_textures.TextureCount} textures held at the end, {_textures.ReleasedCount} released on the way"));
+            _log.Line(string.Create(c, $"memory: peak resident {self.PeakWorkingSet64 / Mb:0.0} MB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / Mb:0.0} MB committed); pictures: at most {_textures.PeakBytes / Mb:0.0} MB of the {_textures.BudgetBytes / Mb:0} MB budget, {_textures.TextureCount} textures held at the end, {_textures.ReleasedCount} released on the way, {_textures.LateFrames} frames with a picture not yet made"));
         }
 
         _audio.Dispose();

@@ -75,6 +75,7 @@ internal sealed class TextureCache : IDisposable
     private long _pixelBytes;
     private bool _overBudgetReported;
     private long _collectedAt;
+    private long _lateAt = -1;
 
     /// <summary>Makes a cache for pictures under <paramref name="contentRoot"/>, holding at most <paramref name="budgetBytes"/>.</summary>
     public TextureCache(string contentRoot, Log log, long budgetBytes = DefaultBudgetBytes, ITextureStore? store = null, int? workers = null)
@@ -115,6 +116,12 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>The most <see cref="TextureBytes"/> + <see cref="PixelBytes"/> seen at the end of a frame.</summary>
     public long PeakBytes { get; private set; }
+
+    /// <summary>
+    /// Frames that had to leave out a picture they show because its texture was not made yet (a picture that cannot be
+    /// made at all does not count): what the player sees as a picture coming in late.
+    /// </summary>
+    public int LateFrames { get; private set; }
 
     /// <summary>How many textures were released to keep within the budget.</summary>
     public int ReleasedCount { get; private set; }
@@ -233,6 +240,12 @@ internal sealed class TextureCache : IDisposable
         if (NeedsWork(picture, scale))
         {
             Want(picture, scale, now: true);
+        }
+
+        if (!entry.HasTexture && !entry.Failed && _lateAt != _frame)
+        {
+            _lateAt = _frame;
+            LateFrames++;
         }
 
         return entry.HasTexture ? entry.Texture : null;
