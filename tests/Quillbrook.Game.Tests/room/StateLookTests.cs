@@ -165,14 +165,7 @@ public sealed class StateLookTests
         game.Frames(1);
         game.Tap("/Title/Play_Page/Resume");
         game.Wait(1.0);
-        if (view != 1)
-        {
-            game.Get("/Bg1").SetActive(false);
-            Global.current_bg = view;
-            game.Get("/Bg" + view).SetActive(true);
-        }
-
-        game.Frames(1);
+        game.ShowView(view);
         return game;
     }
 
