@@ -59,13 +59,13 @@ public class TextureCacheTests
         }
     }
 
-    private static (TextureCache Cache, FakeStore Store, Screen Screen, RecordingLogSink Log) Make(long budget)
+    private static (TextureCache Cache, FakeStore Store, Screen Screen, RecordingLogSink Log) Make(long budget, int workers = 2)
     {
         var log = new Log();
         var sink = new RecordingLogSink();
         log.AddSink(sink);
         var store = new FakeStore();
-        var cache = new TextureCache(DemoSceneTests.ContentFolder, log, budget, store, workers: 2);
+        var cache = new TextureCache(DemoSceneTests.ContentFolder, log, budget, store, workers);
         return (cache, store, new Screen(cache), sink);
     }
 
@@ -153,6 +153,26 @@ public class TextureCacheTests
 
             Assert.All(s_names, n => Assert.True(cache.IsHeld(P(n).Path)));
             Assert.Single(log.Entries, e => e.Text.Contains("over the picture budget", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_shown_picture_with_nothing_drawn_yet_does_not_wait_for_the_thread_preparing_ahead()
+    {
+        var (cache, _, screen, _) = Make(64L << 20, workers: 1);
+        using (cache)
+        {
+            // The one thread is busy with a large picture prepared ahead (2048 x 2048) when the screen shows another.
+            cache.SetAhead([P("backdrop")], 8f);
+            cache.EndFrame();
+            Assert.Equal(1, cache.Pending);
+
+            screen.Shown = [P("star")];
+            screen.Frame();
+
+            Assert.Equal(2, cache.Pending);
+            screen.Settle();
+            Assert.True(cache.IsHeld(P("star").Path));
         }
     }
 }
