@@ -64,13 +64,13 @@ public class TextureCacheTests
         }
     }
 
-    private static (TextureCache Cache, FakeStore Store, Screen Screen, RecordingLogSink Log) Make(long budget)
+    private static (TextureCache Cache, FakeStore Store, Screen Screen, RecordingLogSink Log) Make(long budget, int workers = 2)
     {
         var log = new Log();
         var sink = new RecordingLogSink();
         log.AddSink(sink);
         var store = new FakeStore();
-        var cache = new TextureCache(DemoSceneTests.ContentFolder, log, budget, store, workers: 2);
+        var cache = new TextureCache(DemoSceneTests.ContentFolder, log, budget, store, workers);
         return (cache, store, new Screen(cache), sink);
     }
 
@@ -180,6 +180,26 @@ public class TextureCacheTests
             int afterFailing = cache.LateFrames;
             screen.Settle();
             Assert.Equal(afterFailing, cache.LateFrames);
+        }
+    }
+
+    [Fact]
+    public void A_shown_picture_with_nothing_drawn_yet_does_not_wait_for_the_thread_preparing_ahead()
+    {
+        var (cache, _, screen, _) = Make(64L << 20, workers: 1);
+        using (cache)
+        {
+            // The one thread is busy with a large picture prepared ahead (2048 x 2048) when the screen shows another.
+            cache.SetAhead([P("backdrop")], 8f);
+            cache.EndFrame();
+            Assert.Equal(1, cache.Pending);
+
+            screen.Shown = [P("star")];
+            screen.Frame();
+
+            Assert.Equal(2, cache.Pending);
+            screen.Settle();
+            Assert.True(cache.IsHeld(P("star").Path));
         }
     }
 }

@@ -1010,9 +1010,6 @@ def z25_bg():
 <rect x="{T_X0 - 34}" y="170" width="{T_X1 - T_X0 + 68}" height="24" rx="6" fill="{edge}"/>
 <path d="M{T_X0 - 30},172 h{T_X1 - T_X0 + 60}" stroke="#d8a070" stroke-width="1.5" opacity="0.5"/>
 <rect x="{T_X0 - 20}" y="196" width="{T_X1 - T_X0 + 40}" height="14" fill="#000" opacity="0.45" filter="{d.blur("tsh2", 5)}"/>
-<ellipse cx="700" cy="130" rx="60" ry="12" fill="#000" opacity="0.3"/>
-<path d="M660,128 h80 l-8,-70 h-64z" fill="{d.lin("vase", [(0, "#2a4a5a"), (0.4, "#5a8aa0"), (1, "#1a2a34")], 0, 0, 1, 0)}"/>
-<path d="M672,60 q-10,-30 -30,-40 M700,58 q2,-30 12,-44 M722,60 q14,-22 34,-26" stroke="#5a6a3a" stroke-width="3" fill="none"/>
 {warm_light(d, 420, 150, 520, 0.22)}
 {vignette(d)}'''
     return svg(ZW, ZH, d, frame(d, scene))
@@ -1317,11 +1314,10 @@ LAYOUT = {
          ("lid-object.svg", 0, 0, "object", "lid thrown open, red velvet interior", None),
          ("item 13", 430, 255, "item", "moon medallion inside the chest: icon 13.svg at scale 1", (85, 85)),
          ("item 11", 660, 255, "item", "crank handle inside the chest: 11-world.svg at scale 0.9", (180, 90))],
-    25: [("bg.svg", 550, 310, "bg", "side table with a vase, empty drawer opening", None),
+    25: [("bg.svg", 550, 310, "bg", "side table with a bare top, empty drawer opening", None),
          ("drawer-panel.svg", 0, 0, "panel", "drawer shut, brass keyhole (key lock key_hit2)", (340, 90)),
          ("drawer-object.svg", 0, 0, "object", "drawer pulled out towards the viewer", None),
-         ("item 14", 470, 300, "item", "star medallion in the drawer: icon 14.svg at scale 0.8", (80, 80)),
-         ("item 15", 630, 300, "item", "oil can in the drawer: icon 15.svg at scale 0.9", (90, 90))],
+         ("item 15", 550, 300, "item", "oil can in the middle of the open drawer: icon 15.svg at scale 0.9", (90, 90))],
     26: [("bg.svg", 550, 310, "bg", "casement window, storm and rain on the glass, sill; green wallpaper, red curtains on a brass rod, chair rail and the desk's left end as in Bg1; shutter winder rod on the right", None),
          ("latch-panel.svg", 0, 0, "panel", "closed rusted latch (door)", (110, 110)),
          ("latch-object.svg", 0, 0, "object", "latch lifted, right casement ajar", None),
@@ -1443,8 +1439,10 @@ def zoom_manifest(sizes):
              "is part of bg.svg; put the key lock's tap box on it. The moon medallion (13) and the crank (11) lie on the",
              "velvet inside: keep them hidden until the lid is open (show them with the lock's show list)."],
         25: ["Key lock \"key_hit2\" (item 6): `panel` = drawer-panel.svg (drawer shut, keyhole), `object` =",
-             "drawer-object.svg (drawer pulled out, lower and nearer). Both share one box. The star medallion (14) and",
-             "the oil can (15) lie in the open drawer: show them when the lock opens."],
+             "drawer-object.svg (drawer pulled out, lower and nearer). Both share one box. The oil can (15) lies in the",
+             "middle of the open drawer: show it when the lock opens. The table top is bare here: what stands on it in",
+             "Bg4 (the star casket and the lit oil lamp) is drawn over it by rooms/bg4/z25-tabletop.svg (tools/art/view4.py).",
+             "The star medallion (14) is not in this close-up: it lies in that casket (close-up 14, a swap board)."],
         26: ["Door: `latch-panel` = latch-panel.svg (the rusted latch, small, on the meeting stiles), `latch-object` =",
              "latch-object.svg (the latch lifted and the right casement pushed open outwards, storm and blowing rain in",
              "the gap; it covers the right half of the window).",
@@ -1511,6 +1509,8 @@ def items_manifest():
           "- 7, 8, 9 are the books for the shelf board in zoom22; the books standing in the shelf are separate",
           "  pictures there (book7-in.svg, book8-in.svg, book9-in.svg), drawn spine-on.",
           "- 12 (sun medallion) lies in the niche of the push plaque in Bg3 (see svg/zoom/FIREPLACE.md).",
+          "- 14 (star medallion) lies in the star casket on the side table of Bg4, which opens once its swap board",
+          "  (close-up 14) is solved (see svg/boards/MANIFEST.md).",
           "- The lit candle is part of zoom23/holder-object.svg; the candle item 2 itself is always unlit."]
     return "\n".join(L) + "\n"
 

@@ -669,6 +669,12 @@ def complete_panel():
     return framed_sheet(600, 300, band=20, seed=9)
 
 
+def complete_score():
+    """The score sheet of the game-complete screens: upright, to hang on the wall left of the open garden door, so that
+    the garden and the door's medallions stay in view."""
+    return framed_sheet(380, 400, band=20, seed=9)
+
+
 def char_medal():
     S = 300
     c = 150
@@ -803,6 +809,7 @@ def main():
     w("reveal.svg", round_button(80, g_eye))
     w("complete-bg.svg", complete_bg())
     w("complete-panel.svg", complete_panel())
+    w("complete-score.svg", complete_score())
     w("char.svg", char_medal())
     w("title-banner.svg", title_banner())
     w("progress-bar-bg.svg", progress_bg())

@@ -258,17 +258,20 @@ def chest(d, open_):
         # the brass hasp over the rim (the keyhole is on the shield below it)
         out.append(path(f"M{x + w / 2 - 6},{y - 4} h12 v12 q-6,4 -12,0Z", brass, 'stroke="#3a2608" stroke-width="1"'))
     else:
-        # lid thrown back: we see its lining, and the empty dark inside of the chest
+        # lid thrown back: its lining and the inside of the chest are the red velvet of close-up 24, inside a thin
+        # dark wooden wall, with the back of the inside in the shadow of the lid
+        velvet = d.rad("chVelvet", [(0, "#8a1e2a"), (1, "#2a0408")], 0.5, 0.3, 0.8)
         inside = d.lin("chInside", [(0, "#0a0503"), (1, "#3a2210")])
         out.append(poly([(x + 6, y + 2), (x + w - 6, y + 2), (x + w - 18, y - 26), (x + 18, y - 26)], inside))
+        out.append(poly([(x + 14, y + 1), (x + w - 14, y + 1), (x + w - 24, y - 23), (x + 24, y - 23)], velvet))
+        out.append(rect(x + 24, y - 23, w - 48, 6, "#000", f'opacity="0.45" filter="{d.blur("chInShade", 2)}"'))
         out.append(poly([(x - 6, y + 4), (x + 6, y + 2), (x + 18, y - 26), (x + 6, y - 26)], "#6a4020"))
         out.append(poly([(x + w + 6, y + 4), (x + w - 6, y + 2), (x + w - 18, y - 26), (x + w - 6, y - 26)], "#3a2210"))
         out.append(rect(x - 6, y, w + 12, 8, d.lin("chRim", [(0, "#9a6434"), (1, "#3a2210")])))
-        lining = d.lin("lining", [(0, "#3a1418"), (1, "#7a2a30")])
         ly0 = y - 28
         ly1 = CHEST[1] + 6
         out.append(poly([(x + 2, ly0), (x + w - 2, ly0), (x + w - 14, ly1), (x + 14, ly1)], d.lin("lidBack", [(0, "#2e1a0c"), (1, "#6a4020")])))
-        out.append(poly([(x + 16, ly0 - 6), (x + w - 16, ly0 - 6), (x + w - 24, ly1 + 10), (x + 24, ly1 + 10)], lining))
+        out.append(poly([(x + 16, ly0 - 6), (x + w - 16, ly0 - 6), (x + w - 24, ly1 + 10), (x + 24, ly1 + 10)], velvet))
         for bx in (x + 80 * k, x + w - 106 * k):
             out.append(poly([(bx, ly0), (bx + 26 * k, ly0), (bx + 22 * k, ly1), (bx + 4 * k, ly1)], iron))
         out.append(rect(x + w / 2 - 16, ly0 - 14, 32, 12, brass, 'rx="3"'))
@@ -316,5 +319,6 @@ NOTES = {"bg3/mantel-panel.svg": "close-up 23: candlesticks, the empty chamberst
          "bg3/mantel-candle.svg": "the candle standing in the chamberstick (hit flag 2)",
          "bg3/mantel-lit.svg": "the candle lit and the card in its light (hit flag 1)",
          "bg3/mantel-watch.svg": "the pocket watch on the shelf until it is taken (item 10)", "bg3/chest-panel.svg": "close-up 24; keyhole lock",
+         "bg3/chest-object.svg": "the chest opened by the key (hit flag 6): lid thrown back, lid and inside lined in red velvet as in close-up 24",
          "bg3/chest-moon.svg": "the moon medallion in the open chest until it is taken (item 13)",
          "bg3/chest-crank.svg": "the crank in the open chest until it is taken (item 11)"}

@@ -384,10 +384,14 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Starts waiting rasterisations while a thread is free; one only prepared ahead starts only when the budget has room for it.</summary>
+    /// <summary>
+    /// Starts waiting rasterisations while a thread is free; one only prepared ahead starts only when the budget has room
+    /// for it. A picture the screen shows and has nothing of yet (the player went faster than the preparing) does not wait
+    /// for a thread: it starts at once, in bands on every core.
+    /// </summary>
     private void StartWanted()
     {
-        while (_wanted.Count > 0 && Pending < _workers)
+        while (_wanted.Count > 0 && (Pending < _workers || IsMissingNow(_wanted[0])))
         {
             var entry = _wanted[0];
             _wanted.RemoveAt(0);
@@ -418,7 +422,7 @@ internal sealed class TextureCache : IDisposable
             }
 
             entry.Queued = true;
-            int bands = entry.AllCores ? 0 : 1;
+            int bands = entry.AllCores || IsMissingNow(entry) ? 0 : 1;
             entry.AllCores = false;
             Interlocked.Add(ref _pixelBytes, bytes);
             Interlocked.Increment(ref _running);
@@ -432,6 +436,8 @@ internal sealed class TextureCache : IDisposable
                 preferLocal: false);
         }
     }
+
+    private static bool IsMissingNow(Entry entry) => entry.WantedNow && !entry.HasTexture;
 
     /// <summary>
     /// Releases textures, least recently drawn first and those prepared ahead last (or never, unless

@@ -76,9 +76,20 @@ public sealed class SceneLoader
     public SceneLoadResult LoadFile(string path)
     {
         var run = new Run(this);
+        if (ParsesAhead)
+        {
+            run.ReadAhead(path);
+        }
+
         var root = run.LoadObjectFile(path, includeLine: 0, includeFile: null, parentPath: "");
         return run.Finish(root);
     }
+
+    /// <summary>
+    /// True (the default) when the files a scene includes are read and parsed on other threads while the tree is built
+    /// (see <see cref="SceneFileReader"/>); the tree, its faults and their order are the same either way.
+    /// </summary>
+    public bool ParsesAhead { get; set; } = true;
 
     /// <summary>Loads scene text as if it were the file <paramref name="fileName"/> (for tests and tools).</summary>
     public SceneLoadResult LoadText(string text, string fileName)
@@ -86,6 +97,20 @@ public sealed class SceneLoader
         var run = new Run(this);
         var root = run.LoadObjectText(text, fileName, "");
         return run.Finish(root);
+    }
+
+    /// <summary>The full path of <paramref name="include"/> (relative to <paramref name="baseDir"/>) when it lies inside <paramref name="contentRoot"/>.</summary>
+    internal static string? InsideContent(string contentRoot, string baseDir, string include)
+    {
+        if (Path.IsPathRooted(include) || include.Contains('\0', StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        string root = Path.GetFullPath(contentRoot);
+        string rootWithSlash = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        string full = Path.GetFullPath(Path.Combine(baseDir, include));
+        return full.StartsWith(rootWithSlash, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>The state of one load: faults found, references to resolve, where each object was declared.</summary>
@@ -97,6 +122,15 @@ public sealed class SceneLoader
         private readonly Dictionary<GameObject, (string File, int Line)> _origins = [];
         private readonly Dictionary<Component, (string File, int Line)> _componentOrigins = [];
         private readonly HashSet<string> _includeStack = new(StringComparer.Ordinal);
+        private SceneFileReader? _ahead;
+
+        /// <summary>Starts reading <paramref name="path"/> and, as each file is parsed, the files it includes.</summary>
+        public void ReadAhead(string path)
+        {
+            string full = Path.IsPathRooted(path) ? path : Path.Combine(loader._contentRoot, path);
+            _ahead = new SceneFileReader(loader._contentRoot);
+            _ahead.Start(Path.GetFullPath(full));
+        }
 
         public SceneLoadResult Finish(GameObject? root)
         {
@@ -136,6 +170,13 @@ public sealed class SceneLoader
 
             try
             {
+                // A file read ahead is taken as it was parsed; one that could not be read ahead is read here, which
+                // reports why.
+                if (_ahead?.Take(key) is { } parsed)
+                {
+                    return BuildFile(parsed, shown, parentPath, full);
+                }
+
                 if (!LocalFiles.TryReadText(full, MaxFileBytes, out string? text, out string? problem))
                 {
                     Error(includeFile ?? shown, includeLine, parentPath, $"scene file '{shown}' {problem}");
@@ -150,10 +191,12 @@ public sealed class SceneLoader
             }
         }
 
-        public GameObject? LoadObjectText(string text, string file, string parentPath, string? fullPath = null)
+        public GameObject? LoadObjectText(string text, string file, string parentPath, string? fullPath = null) =>
+            BuildFile(SceneFileReader.Parse(text), file, parentPath, fullPath);
+
+        private GameObject? BuildFile(SceneFileReader.Parsed parsed, string file, string parentPath, string? fullPath)
         {
-            var syntax = new List<(int Line, string Message)>();
-            var node = YamlText.Parse(text, (line, message) => syntax.Add((line, message)));
+            var (node, syntax) = parsed;
             GameObject? root = null;
             var lineIndex = new List<(int Line, string Path)>();
             if (node is YamlMappingNode map)
@@ -932,19 +975,7 @@ public sealed class SceneLoader
             return null;
         }
 
-        /// <summary>The full path of <paramref name="include"/> (relative to <paramref name="baseDir"/>) when it lies inside the content folder.</summary>
-        private string? InsideContent(string baseDir, string include)
-        {
-            if (Path.IsPathRooted(include) || include.Contains('\0', StringComparison.Ordinal))
-            {
-                return null;
-            }
-
-            string root = Path.GetFullPath(loader._contentRoot);
-            string rootWithSlash = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-            string full = Path.GetFullPath(Path.Combine(baseDir, include));
-            return full.StartsWith(rootWithSlash, StringComparison.Ordinal) ? full : null;
-        }
+        private string? InsideContent(string baseDir, string include) => SceneLoader.InsideContent(loader._contentRoot, baseDir, include);
 
         private string Display(string full)
         {

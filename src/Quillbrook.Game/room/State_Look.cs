@@ -1,8 +1,7 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -13,7 +12,7 @@ namespace Quillbrook.Game;
 /// It is looked at whenever it is shown and on every frame, so a reloaded game and a view coming back after a close-up
 /// show the state the flags hold. It takes no tap: neither it nor anything below it carries a collider.
 /// </summary>
-public sealed partial class State_Look : Component, ISelfChecking
+public sealed class State_Look : Component, ISelfChecking
 {
     /// <summary>Condition string (tokens obj, seen, code, door with their flag numbers); "" or "0": none.</summary>
     public string look_conditions = "";
@@ -21,10 +20,11 @@ public sealed partial class State_Look : Component, ISelfChecking
     /// <summary>Hit flags (items used on boards) that must all be set as well.</summary>
     public List<int> hit_arr = [];
 
-    private (char Kind, int Flag)[] _tokens = [];
+    private ConditionToken[] _tokens = [];
 
-    [GeneratedRegex(@"^(obj|seen|code|door)(\d+)$", RegexOptions.CultureInvariant)]
-    private static partial Regex Token();
+    private GameObject? _panel;
+
+    private GameObject? _solvedLook;
 
     /// <inheritdoc />
     public void CheckSettings(Action<string> report)
@@ -48,24 +48,14 @@ public sealed partial class State_Look : Component, ISelfChecking
     /// <summary>True when every condition token and every hit flag of the look hold now.</summary>
     public bool holds()
     {
-        foreach (var (kind, n) in _tokens)
+        if (!Global.conditions_hold(_tokens))
         {
-            bool[] flags = kind switch
-            {
-                'o' => Global.obj_arr,
-                's' => Global.seen_arr,
-                'c' => Global.code_arr,
-                _ => Global.door_arr,
-            };
-            if (!Set(flags, n))
-            {
-                return false;
-            }
+            return false;
         }
 
         foreach (int n in hit_arr)
         {
-            if (!Set(Global.hit_arr, n))
+            if (!Global.flag_set(new Flag(FlagKind.Hit, n)))
             {
                 return false;
             }
@@ -77,24 +67,9 @@ public sealed partial class State_Look : Component, ISelfChecking
     /// <inheritdoc />
     protected override void OnLoad()
     {
-        var tokens = new List<(char, int)>();
-        if (look_conditions is not ("" or "0"))
-        {
-            foreach (string raw in look_conditions.Split(','))
-            {
-                var m = Token().Match(raw.Trim());
-                if (!m.Success || !int.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-                {
-                    // The content check reports such a token; in play it can never hold.
-                    tokens.Add(('o', -1));
-                    continue;
-                }
-
-                tokens.Add((m.Groups[1].Value[0], n));
-            }
-        }
-
-        _tokens = [.. tokens];
+        _tokens = Global.condition_tokens(look_conditions);
+        _panel = GameObject.FindChild("panel");
+        _solvedLook = GameObject.FindChild("object");
     }
 
     /// <inheritdoc />
@@ -106,18 +81,14 @@ public sealed partial class State_Look : Component, ISelfChecking
     private void Apply()
     {
         bool done = holds();
-        var panel = GameObject.FindChild("panel");
-        var solvedLook = GameObject.FindChild("object");
-        if (panel is not null && panel.ActiveSelf == done)
+        if (_panel is not null && _panel.ActiveSelf == done)
         {
-            panel.SetActive(!done);
+            _panel.SetActive(!done);
         }
 
-        if (solvedLook is not null && solvedLook.ActiveSelf != done)
+        if (_solvedLook is not null && _solvedLook.ActiveSelf != done)
         {
-            solvedLook.SetActive(done);
+            _solvedLook.SetActive(done);
         }
     }
-
-    private static bool Set(bool[] flags, int n) => n >= 0 && n < flags.Length && flags[n];
 }

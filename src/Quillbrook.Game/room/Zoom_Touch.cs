@@ -18,7 +18,7 @@ namespace Quillbrook.Game;
 public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
 {
     private static readonly Regex NonDigits = new(@"\D+", RegexOptions.CultureInvariant);
-    private static readonly Regex ConditionToken = new(@"^(obj|seen|code|door)[0-9]+$", RegexOptions.CultureInvariant);
+    private static readonly Regex TokenPattern = new(@"^(obj|seen|code|door)[0-9]+$", RegexOptions.CultureInvariant);
 
     /// <summary>The hub, taken from the scene root.</summary>
     public static Global? Global;
@@ -93,7 +93,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
             CheckNumbers(zoom_end_conditions, "zoom_end_conditions", report);
             foreach (string token in zoom_end_conditions.Split(','))
             {
-                if (!ConditionToken.IsMatch(token))
+                if (!TokenPattern.IsMatch(token))
                 {
                     report($"Zoom_Touch.zoom_end_conditions: token '{token}' is not obj, seen, code or door followed by a flag number");
                 }
@@ -269,20 +269,18 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
             return;
         }
 
-        string[] tokens = zoom_end_conditions.Split(',');
-        string[] numbers = NonDigits.Split(zoom_end_conditions);
-        Log.Line(Piece(numbers, 1) + "...remove...." + tokens.Length.ToString(CultureInfo.InvariantCulture) + "...." + tokens[0]);
+        var tokens = Global.condition_tokens(zoom_end_conditions);
+        Log.Line(tokens[0].Number + "...remove...." + tokens.Length.ToString(CultureInfo.InvariantCulture) + "...." + tokens[0].Text);
 
         int holding = 0;
         for (int i = 0; i < tokens.Length; i++)
         {
-            string piece = Piece(numbers, i + 1);
-            if (TokenHolds(tokens[i], piece))
+            if (TokenHolds(tokens[i]))
             {
                 holding++;
             }
 
-            Log.Line(tokens[i] + "..." + i.ToString(CultureInfo.InvariantCulture) + "...true..." + piece);
+            Log.Line(tokens[i].Text + "..." + i.ToString(CultureInfo.InvariantCulture) + "...true..." + tokens[i].Number);
         }
 
         if (holding == tokens.Length)
@@ -449,18 +447,15 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
         return Global;
     }
 
-    private bool TokenHolds(string token, string piece)
+    private bool TokenHolds(in ConditionToken token)
     {
-        if (!int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 0 || n >= Global.SaveData.flag_count)
+        if (token.Value is not int n || n >= Global.SaveData.flag_count)
         {
-            Log.Error($"Zoom_Touch on '{GameObject.Path}': zoom_end_conditions token '{token}' has no flag number in 0..{Global.SaveData.flag_count - 1}");
+            Log.Error($"Zoom_Touch on '{GameObject.Path}': zoom_end_conditions token '{token.Text}' has no flag number in 0..{Global.SaveData.flag_count - 1}");
             return false;
         }
 
-        return (token.Contains("obj", StringComparison.Ordinal) && Global.obj_arr[n])
-            || (token.Contains("seen", StringComparison.Ordinal) && Global.seen_arr[n])
-            || (token.Contains("code", StringComparison.Ordinal) && Global.code_arr[n])
-            || (token.Contains("door", StringComparison.Ordinal) && Global.door_arr[n]);
+        return Global.token_holds(token);
     }
 
     private bool TryFlag(string piece, string what, out int n)
@@ -475,8 +470,6 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
     }
 
     private static bool Flag(bool[] flags, int n) => n >= 0 && n < flags.Length && flags[n];
-
-    private static string Piece(string[] pieces, int index) => index < pieces.Length ? pieces[index] : "";
 
     private static Vector2? LookSize(GameObject? look)
     {

@@ -221,6 +221,54 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.Contains(result.Errors, e => e.Message.Contains("'scene/none.yaml' not found", StringComparison.Ordinal) && e.Line == 4);
     }
 
+    [Fact]
+    public void Reading_the_included_files_ahead_gives_the_tree_and_the_faults_of_reading_them_in_turn()
+    {
+        // Nested includes, a file included twice, a syntax fault and a bad setting in included files, includes that go
+        // round in a circle, a missing file, a folder, a path outside the content folder.
+        Directory.CreateDirectory(Path.Combine(_content, "scene", "folder.yaml"));
+        File.WriteAllText(Path.Combine(_content, "scene", "a.yaml"), """
+            name: A
+            children:
+              - include: b.yaml
+              - name: between
+                components: { Holder: { speed: fast } }
+              - include: b.yaml
+                active: false
+              - include: broken.yaml
+            """);
+        File.WriteAllText(Path.Combine(_content, "scene", "b.yaml"), "name: B\ncomponents: { Marker: { label: b } }\nchildren:\n  - include: c.yaml\n");
+        File.WriteAllText(Path.Combine(_content, "scene", "c.yaml"), "name: C\nchildren:\n  - include: b.yaml\n");
+        File.WriteAllText(Path.Combine(_content, "scene", "broken.yaml"), "name: Broken\nchildren:\n  - name: [x\n");
+        File.WriteAllText(Path.Combine(_content, "room.yaml"), """
+            name: Canvas
+            children:
+              - include: scene/a.yaml
+              - include: scene/none.yaml
+              - include: scene/folder.yaml
+              - include: ../outside.yaml
+              - include: room.yaml
+            """);
+
+        string Describe(bool ahead)
+        {
+            _loader.ParsesAhead = ahead;
+            var result = _loader.LoadFile("room.yaml");
+            var lines = result.Errors.Concat(result.Warnings).Select(e => $"{e.File}:{e.Line} {e.ObjectPath} {e.Message}").ToList();
+            result.Root?.Walk(o => lines.Add($"{o.Path} {o.ActiveSelf} {string.Join(',', o.Components.Select(c => c.GetType().Name))}"));
+            return string.Join('\n', lines);
+        }
+
+        string inTurn = Describe(ahead: false);
+        Assert.Contains("includes itself", inTurn, StringComparison.Ordinal);
+        Assert.Contains("scene/broken.yaml:", inTurn, StringComparison.Ordinal);
+        Assert.Contains("/A/between", inTurn, StringComparison.Ordinal);
+        for (int run = 0; run < 5; run++)
+        {
+            Assert.Equal(inTurn, Describe(ahead: true));
+        }
+    }
+
     [Theory]
     [InlineData("children: [*a]", 5)]
     [InlineData("<<: *a", 5)]

@@ -62,13 +62,7 @@ public sealed class ShippedPuzzleTests
     public void Each_shipped_lock_opens_by_the_taps_a_search_over_its_own_move_rule_finds(int view, int zoom, string hotspot)
     {
         using var game = RoomStart.Play();
-        if (view != 1)
-        {
-            Global.current_bg = view;
-            game.Get("/Bg1").SetActive(false);
-            game.Get("/Bg" + view.ToString(CultureInfo.InvariantCulture)).SetActive(true);
-            game.Frames(1);
-        }
+        game.ShowView(view);
 
         // The clue and the earlier solves that uncover the hotspot are reached by play in the room's scripts; here the
         // lock itself is under test.
@@ -219,10 +213,7 @@ public sealed class ShippedPuzzleTests
     public void The_pedestal_tiles_are_solved_by_turning_pairs_first_seen_by_turning_them()
     {
         using var game = RoomStart.Play();
-        Global.current_bg = 5;
-        game.Get("/Bg1").SetActive(false);
-        game.Get("/Bg5").SetActive(true);
-        game.Frames(1);
+        game.ShowView(5);
         game.Tap("/Bg5/hotspots/zoom2");
         game.Wait(0.5);
         var view = game.Get("/zoom_container/zoom2");
@@ -264,10 +255,7 @@ public sealed class ShippedPuzzleTests
     public void The_alcove_pattern_lock_opens_by_drawing_its_three_strokes_with_the_pointer()
     {
         using var game = RoomStart.Play();
-        Global.current_bg = 5;
-        game.Get("/Bg1").SetActive(false);
-        game.Get("/Bg5").SetActive(true);
-        game.Frames(1);
+        game.ShowView(5);
         Global.seen_arr[5] = true;
         Uncover(game, "/Bg5/hotspots/zoom5");
         game.Tap("/Bg5/hotspots/zoom5");

@@ -116,14 +116,7 @@ public sealed class AmbientTests
             LightTheMantel();
         }
 
-        if (view != 1)
-        {
-            game.Get("/Bg1").SetActive(false);
-            Global.current_bg = view;
-            game.Get("/Bg" + view).SetActive(true);
-        }
-
-        game.Frames(1);
+        game.ShowView(view);
         return game;
     }
 

@@ -1,3 +1,4 @@
+using Quillbrook.Game.Chain;
 using Quillbrook.Game.Tests.Support;
 
 namespace Quillbrook.Game.Tests.Room;
@@ -9,7 +10,8 @@ namespace Quillbrook.Game.Tests.Room;
 [Collection(GameCollection.Name)]
 public sealed class StateLookTests
 {
-    private const string Scene = """
+    /// <summary>A view with one look (its panel shown, its object hidden) and a hotspot beside it.</summary>
+    private static string Scene(string conditions = "door3,obj5", string hits = "[11]") => $$"""
         name: Canvas
         components:
           Global: {}
@@ -18,10 +20,16 @@ public sealed class StateLookTests
             children:
               - name: lid
                 components:
-                  State_Look: { look_conditions: "door3,obj5", hit_arr: [11] }
+                  State_Look: { look_conditions: "{{conditions}}", hit_arr: {{hits}} }
                 children:
                   - { name: panel }
                   - { name: object, active: false }
+              - name: zoom8
+                collider: { size: [1, 1] }
+                components:
+                  Zoom_Touch: {}
+                children:
+                  - { name: panel }
         """;
 
     public static TheoryData<bool, bool, bool, bool> Flags => new()
@@ -37,7 +45,7 @@ public sealed class StateLookTests
     [MemberData(nameof(Flags))]
     public void The_open_look_shows_only_while_every_condition_and_hit_flag_holds(bool door3, bool obj5, bool hit11, bool open)
     {
-        using var game = GameHarness.Fixture(Scene, gameChecks: false);
+        using var game = GameHarness.Fixture(Scene(), gameChecks: false);
         game.Frames(1);
         Global.door_arr[3] = door3;
         Global.obj_arr[5] = obj5;
@@ -48,10 +56,47 @@ public sealed class StateLookTests
         Assert.Equal(!open, game.Get("/Bg1/lid/panel").ActiveSelf);
     }
 
+    // Set in each case: obj3, seen5, code7, door2 and hit3.
+    [Theory]
+    [InlineData("obj3,seen5,code7,door2", true)]
+    [InlineData("obj3, seen5", true)]
+    [InlineData("obj03", true)]
+    [InlineData("obj3,seen6", false)]
+    [InlineData("obj200", false)]
+    [InlineData("hit3", false)]
+    [InlineData("obj", false)]
+    [InlineData("obj3,", false)]
+    [InlineData("seenobj5", false)]
+    public void A_look_reads_its_conditions_as_the_hotspots_the_removals_and_the_room_s_proof_do(string condition, bool holds)
+    {
+        using var game = GameHarness.Fixture(Scene(condition, "[]"), gameChecks: false);
+        game.Frames(1);
+        Global.obj_arr[3] = Global.seen_arr[5] = Global.code_arr[7] = Global.door_arr[2] = Global.hit_arr[3] = true;
+        Global.inv_arr = [0, 0, 0, 0, 7];
+        game.Frames(1);
+        Assert.Equal(holds, game.Get("/Bg1/lid/object").ActiveSelf);
+
+        int logged = game.LogLines.Count;
+        Assert.Equal(holds, Global.conditions_hold(condition));
+        Assert.Equal(logged, game.LogLines.Count);
+
+        var proof = ChainCondition.Parse(condition);
+        Assert.Equal(holds, !proof.Never && proof.All.All(Global.flag_set));
+
+        var hotspot = game.Get("/Bg1/zoom8").GetComponent<Zoom_Touch>()!;
+        hotspot.zoom_end_conditions = condition;
+        hotspot.condition_fun();
+        Assert.Equal(holds, hotspot.solved_zoom);
+
+        game.Hub.iobj_remove_conditions(condition, "7");
+        game.Wait(0.6);
+        Assert.Equal(holds, !Global.inv_arr.Contains(7));
+    }
+
     [Fact]
     public void A_view_coming_back_shows_the_flags_set_while_it_was_hidden_and_goes_back_when_they_clear()
     {
-        using var game = GameHarness.Fixture(Scene, gameChecks: false);
+        using var game = GameHarness.Fixture(Scene(), gameChecks: false);
         game.Frames(1);
         var view = game.Get("/Bg1");
         view.SetActive(false);
@@ -120,14 +165,7 @@ public sealed class StateLookTests
         game.Frames(1);
         game.Tap("/Title/Play_Page/Resume");
         game.Wait(1.0);
-        if (view != 1)
-        {
-            game.Get("/Bg1").SetActive(false);
-            Global.current_bg = view;
-            game.Get("/Bg" + view).SetActive(true);
-        }
-
-        game.Frames(1);
+        game.ShowView(view);
         return game;
     }
 

@@ -92,6 +92,25 @@ public sealed class GameHarness : IDisposable
     /// <summary>Runs the given number of frames.</summary>
     public void Frames(int count) => Host.RunFrames(count);
 
+    /// <summary>
+    /// Shows room view "Bg" + <paramref name="view"/> in place of the others, as turning to it would leave the room, and
+    /// runs a frame.
+    /// </summary>
+    public void ShowView(int view)
+    {
+        foreach (var child in World.Root!.Children)
+        {
+            if (child.Name != "Bg" + view && child.Name.StartsWith("Bg", StringComparison.Ordinal) && int.TryParse(child.Name.AsSpan(2), out _))
+            {
+                child.SetActive(false);
+            }
+        }
+
+        Global.current_bg = view;
+        Get("/Bg" + view).SetActive(true);
+        Frames(1);
+    }
+
     /// <summary>Taps the centre of the object at <paramref name="path"/>.</summary>
     public void Tap(string path) => Host.Tap(path);
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Quillbrook.Engine.Scene;
 
 namespace Quillbrook.Game.Chain;
@@ -41,10 +40,10 @@ public readonly record struct Flag(FlagKind Kind, int Number)
 }
 
 /// <summary>
-/// A condition string of the content (obj3,seen5) read as the game reads it: every token must hold; token k pairs with
-/// the k-th number of the string, and its keyword is the first of obj, seen, code, door that it contains.
+/// A condition string of the content (obj3,seen5) read as the game reads it (<see cref="Global.condition_tokens"/>):
+/// every token must hold, and a token without keyword or number never does.
 /// </summary>
-public sealed partial class ChainCondition
+public sealed class ChainCondition
 {
     private ChainCondition(IReadOnlyList<Flag> all, bool never)
     {
@@ -64,33 +63,21 @@ public sealed partial class ChainCondition
     /// <summary>A condition made of the given flags.</summary>
     public static ChainCondition Of(params Flag[] flags) => new(flags, never: false);
 
-    /// <summary>Reads a condition string; "" and "0" give no condition.</summary>
+    /// <summary>Reads a condition string with the game's own reading of it; "" and "0" give no condition.</summary>
     public static ChainCondition Parse(string? text)
     {
-        if (string.IsNullOrEmpty(text) || text == "0")
-        {
-            return new ChainCondition([], never: false);
-        }
-
-        string[] tokens = text.Split(',');
-        string[] numbers = NonDigits().Split(text);
         var flags = new List<Flag>();
         bool never = false;
-        for (int k = 0; k < tokens.Length; k++)
+        foreach (var token in Global.condition_tokens(text))
         {
-            string number = k + 1 < numbers.Length ? numbers[k + 1] : "";
-            FlagKind? kind = tokens[k].Contains("obj", StringComparison.Ordinal) ? FlagKind.Obj
-                : tokens[k].Contains("seen", StringComparison.Ordinal) ? FlagKind.Seen
-                : tokens[k].Contains("code", StringComparison.Ordinal) ? FlagKind.Code
-                : tokens[k].Contains("door", StringComparison.Ordinal) ? FlagKind.Door
-                : null;
-            if (kind is null || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            if (token.Flag is { } flag)
+            {
+                flags.Add(flag);
+            }
+            else
             {
                 never = true;
-                continue;
             }
-
-            flags.Add(new Flag(kind.Value, n));
         }
 
         return new ChainCondition(flags, never);
@@ -98,9 +85,6 @@ public sealed partial class ChainCondition
 
     /// <inheritdoc />
     public override string ToString() => Never ? "(never)" : All.Count == 0 ? "(none)" : string.Join(",", All);
-
-    [GeneratedRegex(@"\D+", RegexOptions.CultureInvariant)]
-    private static partial Regex NonDigits();
 }
 
 /// <summary>What must hold, besides being shown where the player can reach it, for a chain action to be taken.</summary>
