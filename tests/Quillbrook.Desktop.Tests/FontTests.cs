@@ -82,3 +82,40 @@ public class LetterSpacingTests
     public void The_built_in_font_is_spaced_as_raylib_spaces_it_and_system_fonts_are_not(bool builtin, float size, int baseSize, float spacing) =>
         Assert.Equal(spacing, DrawListRenderer.LetterSpacing(builtin, size, baseSize));
 }
+
+public class FontAtlasTests
+{
+    /// <summary>A raylib-style atlas of <paramref name="coverage"/>: grey always white, the coverage in alpha.</summary>
+    private static unsafe Raylib_cs.Image Atlas(byte[] coverage, int width)
+    {
+        byte* data = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(coverage.Length * 2));
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            data[i * 2] = 255;
+            data[(i * 2) + 1] = coverage[i];
+        }
+
+        return new Raylib_cs.Image { Data = data, Width = width, Height = coverage.Length / width, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha };
+    }
+
+    private static unsafe byte[] Bytes(Raylib_cs.Image image, int perPixel) =>
+        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * perPixel).ToArray();
+
+    [Fact]
+    public void An_atlas_keeps_only_its_coverage_and_can_be_made_grey_and_alpha_again_unchanged()
+    {
+        byte[] coverage = [0, 1, 127, 128, 200, 254, 255, 9];
+        var atlas = Atlas(coverage, width: 4);
+        byte[] original = Bytes(atlas, 2);
+
+        var single = FontCache.CoverageOnly(atlas);
+        Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayscale, single.Format);
+        Assert.Equal((4, 2), (single.Width, single.Height));
+        Assert.Equal(coverage, Bytes(single, 1));
+
+        var again = FontCache.WhiteWithCoverage(single);
+        Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, again.Format);
+        Assert.Equal(original, Bytes(again, 2));
+        Raylib_cs.Raylib.UnloadImage(again);
+    }
+}

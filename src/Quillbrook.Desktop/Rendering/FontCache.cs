@@ -85,7 +85,7 @@ internal sealed class FontCache : IDisposable
         if (!_fonts.TryGetValue((file, size), out var font))
         {
             _loaded.Add((name, size));
-            font = _prepared.Remove((name, size), out var prepared) ? Finish(prepared.GetAwaiter().GetResult(), file, size) : Raylib.LoadFontEx(file, size, s_codepoints, s_codepoints.Length);
+            font = Finish(_prepared.Remove((name, size), out var prepared) ? prepared.GetAwaiter().GetResult() : Prepare(file, size), file, size);
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
                 if (_reported.Add(file))
@@ -169,7 +169,7 @@ internal sealed class FontCache : IDisposable
 
             Rectangle* recs = null;
             Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, s_codepoints.Length, size, GlyphPadding, 0);
-            return new Prepared(file, (nint)glyphs, (nint)recs, atlas);
+            return new Prepared(file, (nint)glyphs, (nint)recs, CoverageOnly(atlas));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -186,6 +186,16 @@ internal sealed class FontCache : IDisposable
             return Raylib.LoadFontEx(file, size, s_codepoints, s_codepoints.Length);
         }
 
+        Image atlas = p.Atlas;
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        if (atlas.Format == PixelFormat.UncompressedGrayscale && !TextureSwizzle.CoverageAsAlpha(texture.Id))
+        {
+            // Without the swizzle a one-channel atlas would draw as boxes: upload it as white with coverage for alpha.
+            Raylib.UnloadTexture(texture);
+            atlas = WhiteWithCoverage(atlas);
+            texture = Raylib.LoadTextureFromImage(atlas);
+        }
+
         var font = new Font
         {
             BaseSize = size,
@@ -193,10 +203,50 @@ internal sealed class FontCache : IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)p.Glyphs,
             Recs = (Rectangle*)p.Recs,
-            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+            Texture = texture,
         };
-        Raylib.UnloadImage(p.Atlas);
+        Raylib.UnloadImage(atlas);
         return font;
+    }
+
+    /// <summary>
+    /// The glyph coverage of a raylib atlas (grey and alpha, the grey always white) as one channel: half the bytes, on the
+    /// GPU too, which with a software GL driver are the process's own. The texture reads it back as white with the
+    /// coverage for alpha (<see cref="TextureSwizzle"/>), so text draws as before.
+    /// </summary>
+    internal static unsafe Image CoverageOnly(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data is null)
+        {
+            return atlas;
+        }
+
+        int pixels = atlas.Width * atlas.Height;
+        byte* coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        byte* source = (byte*)atlas.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            coverage[i] = source[(i * 2) + 1];
+        }
+
+        Raylib.UnloadImage(atlas);
+        return new Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>The other way round: white grey with the coverage as alpha, as raylib makes its atlases.</summary>
+    internal static unsafe Image WhiteWithCoverage(Image coverageOnly)
+    {
+        int pixels = coverageOnly.Width * coverageOnly.Height;
+        byte* both = (byte*)Raylib.MemAlloc((uint)(pixels * 2));
+        byte* source = (byte*)coverageOnly.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            both[i * 2] = 255;
+            both[(i * 2) + 1] = source[i];
+        }
+
+        Raylib.UnloadImage(coverageOnly);
+        return new Image { Data = both, Width = coverageOnly.Width, Height = coverageOnly.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>
