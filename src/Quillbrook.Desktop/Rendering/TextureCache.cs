@@ -71,6 +71,7 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<string> _ahead = new(StringComparer.Ordinal);
     private readonly int _workers;
     private int _running;
+    private int _rushed;
     private long _frame;
     private long _pixelBytes;
     private bool _overBudgetReported;
@@ -305,6 +306,12 @@ internal sealed class TextureCache : IDisposable
         while (_finished.TryPeek(out var next) && (n == 0 || bytes + next.Bytes <= maxBytes) && _finished.TryDequeue(out var r))
         {
             Interlocked.Decrement(ref _running);
+            if (GetEntry(r.Picture).Rushed)
+            {
+                GetEntry(r.Picture).Rushed = false;
+                _rushed--;
+            }
+
             Upload(r);
             bytes += r.Bytes;
             n++;
@@ -386,13 +393,15 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Starts waiting rasterisations while a thread is free; one only prepared ahead starts only when the budget has room
-    /// for it. A picture the screen shows and has nothing of yet (the player went faster than the preparing) does not wait
-    /// for a thread: it starts at once, in bands on every core.
+    /// for it. A picture the screen shows and has nothing of yet (the player went faster than the preparing) is drawn in
+    /// bands on every core, and does not wait for a thread: one such picture at a time starts beside the busy ones, so
+    /// that what is in the making stays within one picture more.
     /// </summary>
     private void StartWanted()
     {
-        while (_wanted.Count > 0 && (Pending < _workers || IsMissingNow(_wanted[0])))
+        while (_wanted.Count > 0 && (Pending < _workers || (_rushed == 0 && IsMissingNow(_wanted[0]))))
         {
+            bool rushed = Pending >= _workers;
             var entry = _wanted[0];
             _wanted.RemoveAt(0);
             entry.Wanted = false;
@@ -422,6 +431,12 @@ internal sealed class TextureCache : IDisposable
             }
 
             entry.Queued = true;
+            if (rushed)
+            {
+                entry.Rushed = true;
+                _rushed++;
+            }
+
             int bands = entry.AllCores || IsMissingNow(entry) ? 0 : 1;
             entry.AllCores = false;
             Interlocked.Add(ref _pixelBytes, bytes);
@@ -602,6 +617,7 @@ internal sealed class TextureCache : IDisposable
         public bool Wanted;
         public bool WantedNow;
         public bool AllCores;
+        public bool Rushed;
         public bool Keep;
         public float WantedScale;
     }
