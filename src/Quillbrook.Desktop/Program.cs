@@ -1,6 +1,7 @@
 using Quillbrook.Desktop.Hosting;
 using Quillbrook.Desktop.Services;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.SceneFiles;
 
 namespace Quillbrook.Desktop;
 
@@ -34,6 +35,9 @@ internal static class Program
             return ContentCheck.Walkthrough(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
         }
 
+        // The scene's files are read while the rest starts up (a window is opened only once the settings are read).
+        var readAhead = options.Headless ? null : SceneLoader.ReadAhead(content, GameSetup.ChooseScene(content, options.Scene));
+
         // A script that cannot be used is an input error, found before a window opens or the scene loads.
         ScriptFile? script = null;
         if (options.Script is not null && (script = ScriptFile.Read(options.Script, out string? problem)) is null)
@@ -63,11 +67,11 @@ internal static class Program
                 log.Line("testing overlay on");
             }
 
-            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log, settings) : RunWindow(options, script, dataFolder, log, settings);
+            return options.Headless ? HeadlessRun.Run(options, script, dataFolder, log, settings) : RunWindow(options, script, dataFolder, log, settings, readAhead);
         }
     }
 
-    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, Game.Platform.SimulatedSettings settings)
+    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, Game.Platform.SimulatedSettings settings, SceneFilesAhead? readAhead)
     {
         options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
@@ -77,7 +81,14 @@ internal static class Program
         var loading = Task.Run(() =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform);
+            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform, readAhead);
+
+            // What the hub's start would make on the first frame is made here, beside the opening window.
+            if (result is { Succeeded: true, Root: { } root })
+            {
+                Game.QuillbrookGame.PrepareAhead(root);
+            }
+
             return (Result: result, Ms: watch.Elapsed.TotalMilliseconds);
         });
 

@@ -60,4 +60,35 @@ public sealed class FirstFramePixelsTests : IDisposable
             FirstFramePixels.Free(read);
         }
     }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void Pixels_read_ahead_are_taken_at_the_size_they_were_read_for_and_read_again_at_another(int askedWidth, bool used)
+    {
+        Directory.CreateDirectory(Path.Combine(_content, "svg"));
+        File.WriteAllText(Path.Combine(_content, "svg", "b.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='2'/>");
+        byte[] pixels = [.. Enumerable.Range(0, 4 * 2 * 4).Select(i => (byte)(255 - i))];
+        var kept = new FirstFramePixels(_data, _content);
+        Assert.False(kept.ReadAhead("svg/b.svg", (w, h) => ((int)w, (int)h)));
+        Assert.True(kept.Write(Engine.Assets.Picture.FromSvg("svg/b.svg", 4, 2), 4, 2, pixels));
+
+        // The window opened at the size asked for (4 wide) or at another one (5 wide, for which nothing is kept).
+        Assert.True(kept.ReadAhead("svg/b.svg", (w, h) => ((int)w, (int)h)));
+        nint read = kept.TryRead("svg/b.svg", askedWidth, 2);
+        Assert.Equal(used, read != 0);
+        if (read != 0)
+        {
+            byte[] back = new byte[pixels.Length];
+            Marshal.Copy(read, back, 0, back.Length);
+            Assert.Equal(pixels, back);
+            FirstFramePixels.Free(read);
+        }
+
+        // Taken or dropped, what was read ahead is read ahead no more: a second read goes to the file.
+        kept.DropAhead();
+        nint again = kept.TryRead("svg/b.svg", 4, 2);
+        Assert.NotEqual(0, again);
+        FirstFramePixels.Free(again);
+    }
 }

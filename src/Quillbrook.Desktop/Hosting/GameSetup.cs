@@ -119,7 +119,11 @@ internal static class GameSetup
     /// Loads <paramref name="scene"/> like <see cref="Load"/> but writes nothing to a log, so it can run on another thread
     /// while the window opens; <see cref="Report"/> writes its faults afterwards.
     /// </summary>
-    public static SceneLoadResult LoadQuietly(string contentFolder, string scene, GamePlatform? platform = null)
+    /// <param name="contentFolder">The content folder.</param>
+    /// <param name="scene">The scene file, relative to the content folder.</param>
+    /// <param name="platform">The run's platform, when the scene is loaded to be played; null for a content check.</param>
+    /// <param name="readAhead">The scene's files being read since the program started, when they are (see <see cref="SceneLoader.ReadAhead"/>).</param>
+    public static SceneLoadResult LoadQuietly(string contentFolder, string scene, GamePlatform? platform = null, SceneFilesAhead? readAhead = null)
     {
         // Every run starts from the game's initial shared state, before any component of the scene exists. A content
         // check plays nothing: its platform has no services beyond a data folder that is never written.
@@ -131,7 +135,7 @@ internal static class GameSetup
         // solvable (most of a second): a game being played starts from content that passed it.
         loader.MissingAssetsStopLoading = platform is null;
         loader.ProvesSettings = platform is null;
-        return loader.LoadFile(scene);
+        return loader.LoadFile(scene, readAhead);
     }
 
     /// <summary>Writes the warnings and errors of a load to <paramref name="log"/>.</summary>

@@ -83,10 +83,11 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             _fonts.Preload(family, size);
         }
 
-        // Pictures the last start kept the pixels of are read at the first frame; only the others are rasterised meanwhile.
+        // The pixels the last start kept are read meanwhile, for the first frame to upload; only the pictures with none kept
+        // are rasterised.
         foreach (string path in _hint.Pictures)
         {
-            if (!kept.Has(path, (w, h) => RasterRule.PixelSize(w, h, World.Camera.Scale)) && World.Assets.GetPicture(path) is { } picture)
+            if (!kept.ReadAhead(path, (w, h) => RasterRule.PixelSize(w, h, World.Camera.Scale)) && World.Assets.GetPicture(path) is { } picture)
             {
                 SvgRasterizer.BeginWarmUp();
                 _textures.Prefetch(picture, World.Camera.Scale);
@@ -302,6 +303,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             _textures.FinishPending(TimeSpan.FromSeconds(2));
             var first = PicturesIn(list);
             int drawn = _textures.RasteriseNow(first, scale);
+            _textures.Kept?.DropAhead();
             _firstPictures = [.. first.Select(p => p.Path).Distinct()];
 
             double sinceStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;

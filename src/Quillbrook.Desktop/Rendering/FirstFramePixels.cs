@@ -33,14 +33,69 @@ internal sealed class FirstFramePixels
     /// <paramref name="width"/> x <paramref name="height"/> and for the SVG as it is now; null otherwise. The caller frees
     /// the memory with <see cref="Free"/>.
     /// </summary>
-    public unsafe nint TryRead(string path, int width, int height)
+    public nint TryRead(string path, int width, int height)
     {
+        if (_ahead.TryRemove(path, out var ahead))
+        {
+            var (pixels, w, h) = ahead.GetAwaiter().GetResult();
+            if (pixels != 0 && w == width && h == height)
+            {
+                return pixels;
+            }
+
+            Free(pixels);
+        }
+
+        return ReadSized(path, (_, _) => (width, height)).Pixels;
+    }
+
+    /// <summary>Frees pixels returned by <see cref="TryRead"/>.</summary>
+    public static unsafe void Free(nint pixels) => NativeMemory.Free((void*)pixels);
+
+    /// <summary>
+    /// When pixels are kept for the SVG at <paramref name="path"/> as it is now, of the size <paramref name="pixelSize"/>
+    /// gives, starts reading them on a thread of the pool, for <see cref="TryRead"/> to take; false when none are kept.
+    /// </summary>
+    public bool ReadAhead(string path, Func<float, float, (int Width, int Height)> pixelSize)
+    {
+        if (_ahead.ContainsKey(path))
+        {
+            return true;
+        }
+
+        if (!Has(path, pixelSize))
+        {
+            return false;
+        }
+
+        _ahead[path] = Task.Run(() => ReadSized(path, pixelSize));
+        return true;
+    }
+
+    /// <summary>Frees what was read ahead and not taken (the first frame showed other pictures, or at another size).</summary>
+    public void DropAhead()
+    {
+        foreach (string path in _ahead.Keys)
+        {
+            if (_ahead.TryRemove(path, out var ahead))
+            {
+                Free(ahead.GetAwaiter().GetResult().Pixels);
+            }
+        }
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<(nint Pixels, int Width, int Height)>> _ahead = new(StringComparer.Ordinal);
+
+    private unsafe (nint Pixels, int Width, int Height) ReadSized(string path, Func<float, float, (int Width, int Height)> pixelSize)
+    {
+        int width = 0;
+        int height = 0;
         try
         {
-            using var stream = Open(path, (_, _) => (width, height));
+            using var stream = Open(path, (w, h) => (width, height) = pixelSize(w, h));
             if (stream is null)
             {
-                return 0;
+                return (0, 0, 0);
             }
 
             long bytes = (long)width * height * 4;
@@ -48,7 +103,7 @@ internal sealed class FirstFramePixels
             try
             {
                 stream.ReadExactly(new Span<byte>(pixels, (int)bytes));
-                return (nint)pixels;
+                return ((nint)pixels, width, height);
             }
             catch
             {
@@ -58,12 +113,9 @@ internal sealed class FirstFramePixels
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return 0;
+            return (0, 0, 0);
         }
     }
-
-    /// <summary>Frees pixels returned by <see cref="TryRead"/>.</summary>
-    public static unsafe void Free(nint pixels) => NativeMemory.Free((void*)pixels);
 
     /// <summary>Whether pixels of <paramref name="size"/> are kept for the SVG at <paramref name="path"/> as it is now.</summary>
     public bool Has(string path, (int Width, int Height) size) => Check(path, (_, _) => size);

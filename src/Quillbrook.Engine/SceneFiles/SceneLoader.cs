@@ -73,12 +73,21 @@ public sealed class SceneLoader
     public bool ProvesSettings { get; set; } = true;
 
     /// <summary>Loads the scene file at <paramref name="path"/> (relative to the content folder, or absolute).</summary>
-    public SceneLoadResult LoadFile(string path)
+    /// <param name="path">The scene file.</param>
+    /// <param name="readAhead">
+    /// The same file's reading begun earlier (see <see cref="ReadAhead"/>), which the load then takes its parses from; one
+    /// begun for another file or content folder is not used.
+    /// </param>
+    public SceneLoadResult LoadFile(string path, SceneFilesAhead? readAhead = null)
     {
         var run = new Run(this);
-        if (ParsesAhead)
+        if (readAhead is not null && readAhead.Serves(_contentRoot, path))
         {
-            run.ReadAhead(path);
+            run.TakeAhead(readAhead.Reader);
+        }
+        else if (ParsesAhead)
+        {
+            run.TakeAhead(ReadAhead(_contentRoot, path).Reader);
         }
 
         var root = run.LoadObjectFile(path, includeLine: 0, includeFile: null, parentPath: "");
@@ -90,6 +99,19 @@ public sealed class SceneLoader
     /// (see <see cref="SceneFileReader"/>); the tree, its faults and their order are the same either way.
     /// </summary>
     public bool ParsesAhead { get; set; } = true;
+
+    /// <summary>
+    /// Begins reading and parsing the scene file at <paramref name="path"/> (relative to <paramref name="contentRoot"/>, or
+    /// absolute) and, as each is parsed, the files it includes, on the thread pool: for a host that knows the scene before
+    /// it can make the loader. <see cref="LoadFile"/> takes what is ready and reads the rest itself, with the same tree,
+    /// faults and order as without it.
+    /// </summary>
+    public static SceneFilesAhead ReadAhead(string contentRoot, string path)
+    {
+        var ahead = new SceneFilesAhead(contentRoot, path);
+        ahead.Reader.Start(ahead.FullPath);
+        return ahead;
+    }
 
     /// <summary>Loads scene text as if it were the file <paramref name="fileName"/> (for tests and tools).</summary>
     public SceneLoadResult LoadText(string text, string fileName)
@@ -124,13 +146,8 @@ public sealed class SceneLoader
         private readonly HashSet<string> _includeStack = new(StringComparer.Ordinal);
         private SceneFileReader? _ahead;
 
-        /// <summary>Starts reading <paramref name="path"/> and, as each file is parsed, the files it includes.</summary>
-        public void ReadAhead(string path)
-        {
-            string full = Path.IsPathRooted(path) ? path : Path.Combine(loader._contentRoot, path);
-            _ahead = new SceneFileReader(loader._contentRoot);
-            _ahead.Start(Path.GetFullPath(full));
-        }
+        /// <summary>Takes the files' parses from <paramref name="reader"/>, which reads the scene and its includes ahead.</summary>
+        public void TakeAhead(SceneFileReader reader) => _ahead = reader;
 
         public SceneLoadResult Finish(GameObject? root)
         {

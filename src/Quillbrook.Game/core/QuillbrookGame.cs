@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Scene;
 using Quillbrook.Game.Platform;
 
 namespace Quillbrook.Game;
@@ -10,5 +11,26 @@ public static class QuillbrookGame
     {
         SharedState.ResetAll();
         GamePlatform.current = platform;
+    }
+
+    /// <summary>
+    /// What the hub's start-up would otherwise do first on the first frame, done now: on the desktop path the hint book's
+    /// chain is built from the scene as it was loaded, and the save file's code is run once on a new game's progress
+    /// (written and read back in memory, touching no file), so reading the real file at the start takes no longer than
+    /// the read itself. For the thread that loaded <paramref name="root"/>, before the world runs it.
+    /// </summary>
+    public static void PrepareAhead(GameObject root)
+    {
+        if (root.GetComponent<Global>() is null)
+        {
+            return;
+        }
+
+        if (GamePlatform.current.kind == Engine.Hosting.RuntimePlatform.Desktop)
+        {
+            Hint_Book.prepare_chain(root);
+        }
+
+        _ = SaveFileReader.TryRead(new SaveFileWriter().Write(new Global.SaveData()), out _);
     }
 }

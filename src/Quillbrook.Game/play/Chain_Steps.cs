@@ -21,8 +21,18 @@ public sealed class Chain_Steps : INext_Step
     }
 
     /// <summary>The chain of the room under <paramref name="root"/>, or null for a scene that is no room.</summary>
-    public static Chain_Steps? For(GameObject root, Hint_Book book) =>
-        RoomChain.IsRoom(root) ? new Chain_Steps(RoomChain.Build(root), book) : null;
+    /// <remarks>The chain's independence, which only a search needs, is worked out on another thread meanwhile.</remarks>
+    public static Chain_Steps? For(GameObject root, Hint_Book book)
+    {
+        if (!RoomChain.IsRoom(root))
+        {
+            return null;
+        }
+
+        var chain = RoomChain.Build(root);
+        chain.WorkOutIndependenceAhead();
+        return new Chain_Steps(chain, book);
+    }
 
     /// <summary>The progress flags set now, as the chain names them.</summary>
     public static IEnumerable<Flag> flags_now()

@@ -12,7 +12,10 @@ public partial class Global
         if (GamePlatform.current.kind == RuntimePlatform.Desktop && GetComponent<Play_Aids>() is null)
         {
             GameObject.AddComponent<Play_Aids>();
-            Hint_Book.prepare_chain(GameObject.Root);
+            if (!Hint_Book.chain_prepared(GameObject.Root))
+            {
+                Hint_Book.prepare_chain(GameObject.Root);
+            }
         }
     }
 

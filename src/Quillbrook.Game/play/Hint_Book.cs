@@ -64,6 +64,7 @@ public class Hint_Book : Component, ISelfChecking
     {
         steps = null;
         chain = null;
+        chain_root = null;
     }
 
     /// <inheritdoc />
@@ -165,15 +166,23 @@ public class Hint_Book : Component, ISelfChecking
     /// <summary>The room's chain, built from the scene as it was loaded (see <see cref="prepare_chain"/>); null without one.</summary>
     internal static Chain_Steps? chain;
 
+    // The scene the chain was built from; null before it is built.
+    private static GameObject? chain_root;
+
     /// <summary>
-    /// Builds the room's chain for the book while the scene still shows what its file says (at the hub's start-up, before
-    /// any play or restored look changes it), since the chain reads the scene's looks as the start of play.
+    /// Builds the room's chain for the book while the scene still shows what its file says (before any play or restored
+    /// look changes it), since the chain reads the scene's looks as the start of play: on the thread that loaded the
+    /// scene, before the world runs it (see <see cref="QuillbrookGame.PrepareAhead"/>), else at the hub's start-up.
     /// </summary>
     internal static void prepare_chain(GameObject root)
     {
         var book = root.GetComponentInChildren<Hint_Book>(includeInactive: true);
         chain = book is null ? null : Chain_Steps.For(root, book);
+        chain_root = root;
     }
+
+    /// <summary>True once the chain of the scene under <paramref name="root"/> is built.</summary>
+    internal static bool chain_prepared(GameObject root) => ReferenceEquals(chain_root, root);
 
     /// <summary>The chapter whose condition names one of the flags in <paramref name="flags"/>, in chapter order; null when none does.</summary>
     public Hint_Step? chapter_about(IReadOnlySet<string> flags)

@@ -250,10 +250,10 @@ public sealed class SceneLoaderTests : IDisposable
               - include: room.yaml
             """);
 
-        string Describe(bool ahead)
+        string Describe(bool ahead, SceneFilesAhead? begun = null)
         {
             _loader.ParsesAhead = ahead;
-            var result = _loader.LoadFile("room.yaml");
+            var result = _loader.LoadFile("room.yaml", begun);
             var lines = result.Errors.Concat(result.Warnings).Select(e => $"{e.File}:{e.Line} {e.ObjectPath} {e.Message}").ToList();
             result.Root?.Walk(o => lines.Add($"{o.Path} {o.ActiveSelf} {string.Join(',', o.Components.Select(c => c.GetType().Name))}"));
             return string.Join('\n', lines);
@@ -267,6 +267,14 @@ public sealed class SceneLoaderTests : IDisposable
         {
             Assert.Equal(inTurn, Describe(ahead: true));
         }
+
+        // A reading begun before the loader existed is taken (each parse once), and one of another file is left alone.
+        var begun = SceneLoader.ReadAhead(_content, "room.yaml");
+        Assert.Equal(inTurn, Describe(ahead: false, begun));
+        Assert.Null(begun.Reader.Take(begun.FullPath));
+        var other = SceneLoader.ReadAhead(_content, "scene/a.yaml");
+        Assert.Equal(inTurn, Describe(ahead: false, other));
+        Assert.NotNull(other.Reader.Take(other.FullPath));
     }
 
     [Theory]

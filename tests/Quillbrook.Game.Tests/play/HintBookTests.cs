@@ -144,4 +144,24 @@ public sealed class HintBookTests
         PlayAidsTests.Key(game, Engine.Input.Key.H, 0.1);
         Assert.False(Book(game).is_open);
     }
+
+    [Fact]
+    public void The_chain_made_ahead_on_the_loading_thread_is_the_one_the_hub_would_make_and_is_not_made_again()
+    {
+        List<string> fromTheHub;
+        using (var game = GameHarness.Room())
+        {
+            game.Frames(1);
+            fromTheHub = [.. Hint_Book.chain!.walkthrough()];
+        }
+
+        using var ahead = GameHarness.Room();
+        QuillbrookGame.PrepareAhead(ahead.World.Root!);
+        var made = Hint_Book.chain;
+        Assert.NotNull(made);
+        ahead.Frames(1);
+        Assert.Same(made, Hint_Book.chain);
+        Assert.Equal(fromTheHub, made.walkthrough());
+        Assert.NotEmpty(fromTheHub);
+    }
 }

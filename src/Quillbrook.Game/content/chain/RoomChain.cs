@@ -139,9 +139,16 @@ public sealed class RoomChain
         Start = new ChainState(new ulong[Words(5 * FlagsPerKind)], shownAtStart, [], over: false);
         _restores = built.Restorations;
         Milestones = built.Milestones;
-        Conflicts = new Independence(this).Conflicts();
-        Eager = Enumerable.Range(0, actions.Count).Where(a => Conflicts[a] is []).ToHashSet();
+        // Only a search needs them, and they take longer than the rest of the chain: made on first use, or ahead on
+        // another thread (see WorkOutIndependenceAhead). They read the chain's own tables alone, never the scene.
+        _independence = new Lazy<(int[]?[], IReadOnlySet<int>)>(() =>
+        {
+            var conflicts = new Independence(this).Conflicts();
+            return (conflicts, Enumerable.Range(0, conflicts.Length).Where(a => conflicts[a] is []).ToHashSet());
+        });
     }
+
+    private readonly Lazy<(int[]?[] Conflicts, IReadOnlySet<int> Eager)> _independence;
 
     /// <summary>The scene root the chain was built from.</summary>
     public GameObject Root { get; }
@@ -159,10 +166,28 @@ public sealed class RoomChain
     /// Actions that can be taken as soon as they are possible without changing what can happen afterwards: nothing else
     /// can take them away, and they take nothing from anything else (see <see cref="Independence"/>).
     /// </summary>
-    internal IReadOnlySet<int> Eager { get; }
+    internal IReadOnlySet<int> Eager => _independence.Value.Eager;
 
     /// <summary>For each action, those it is not independent of; null for an action that ends the game (see <see cref="Independence"/>).</summary>
-    internal int[]?[] Conflicts { get; }
+    internal int[]?[] Conflicts => _independence.Value.Conflicts;
+
+    /// <summary>
+    /// Works out which actions are independent (<see cref="Conflicts"/>, <see cref="Eager"/>) on a thread of the pool, so
+    /// that the first search need not; a search that comes first waits for it.
+    /// </summary>
+    internal void WorkOutIndependenceAhead() => ThreadPool.QueueUserWorkItem(static c => c.WorkOutIndependence(), this, preferLocal: false);
+
+    private void WorkOutIndependence()
+    {
+        try
+        {
+            _ = _independence.Value;
+        }
+        catch (Exception)
+        {
+            // Kept by the lazy value: the search that needs it meets the same fault, on its own thread.
+        }
+    }
 
     /// <summary>
     /// True when action <paramref name="action"/> can never be taken again from <paramref name="state"/>: a flag it needs
