@@ -306,9 +306,10 @@ internal sealed class TextureCache : IDisposable
         while (_finished.TryPeek(out var next) && (n == 0 || bytes + next.Bytes <= maxBytes) && _finished.TryDequeue(out var r))
         {
             Interlocked.Decrement(ref _running);
-            if (GetEntry(r.Picture).Rushed)
+            var entry = GetEntry(r.Picture);
+            if (entry.Rushed)
             {
-                GetEntry(r.Picture).Rushed = false;
+                entry.Rushed = false;
                 _rushed--;
             }
 

@@ -5,6 +5,7 @@ using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -116,7 +117,7 @@ public sealed class NumberLock : PuzzleFrame<NumberLock>, ISelfChecking
     /// <inheritdoc />
     protected override void do_move(GameObject clip)
     {
-        if (Flag(Global.code_arr, Global.current_zoom))
+        if (Global.flag_set(new Flag(FlagKind.Code, Global.current_zoom)))
         {
             return;
         }

@@ -4,6 +4,7 @@ using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scene;
 using Quillbrook.Engine.SceneFiles;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -259,7 +260,7 @@ public sealed class Pattern_Lock : PuzzleFrame<Pattern_Lock>, ISelfChecking, ISt
         win_test();
     }
 
-    private static bool solved => Flag(Global.code_arr, Global.current_zoom);
+    private static bool solved => Global.flag_set(new Flag(FlagKind.Code, Global.current_zoom));
 
     /// <inheritdoc />
     protected override void do_move(GameObject clip)

@@ -101,7 +101,7 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
     protected virtual bool clue_required => Settings.ClueAlways || seen_val != 0;
 
     /// <summary>The clue-seen flag of the open view.</summary>
-    protected static bool clue_seen => Flag(Global.seen_arr, Global.current_zoom);
+    protected static bool clue_seen => Global.flag_set(new Flag(FlagKind.Seen, Global.current_zoom));
 
     /// <summary>The open view's number as the log lines write it.</summary>
     protected static string zoom_text => Global.current_zoom.ToString(CultureInfo.InvariantCulture);
@@ -422,7 +422,4 @@ public abstract class PuzzleFrame<TSelf> : Component, IPuzzle, IRoomChainPart
         collider.Size = size != Vector2.Zero ? size : fallback ?? Vector2.One;
         return collider;
     }
-
-    /// <summary>Flag <paramref name="n"/> of <paramref name="flags"/>, false outside the array.</summary>
-    protected static bool Flag(bool[] flags, int n) => n >= 0 && n < flags.Length && flags[n];
 }

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Scene;
+using Quillbrook.Game.Chain;
 
 namespace Quillbrook.Game;
 
@@ -29,8 +30,7 @@ public sealed class Skip_Button : Component
 
         // A lock solved and waiting to close takes no skip: it would run the success path again, and the second
         // "open_fun" would close whatever close-up the player opened in the meantime.
-        int n = Global.current_zoom;
-        if (n >= 0 && n < Global.code_arr.Length && Global.code_arr[n])
+        if (Global.flag_set(new Flag(FlagKind.Code, Global.current_zoom)))
         {
             return;
         }

@@ -243,7 +243,7 @@ public class Door_script : Component, ISelfChecking, IRoomChainPart
         }
     }
 
-    private bool is_open() => (uint)door_val < (uint)Global.door_arr.Length && Global.door_arr[door_val];
+    private bool is_open() => Global.flag_set(new Flag(FlagKind.Door, door_val));
 
     private void set_collider(bool enabled)
     {

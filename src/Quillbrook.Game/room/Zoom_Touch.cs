@@ -161,7 +161,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
         Global = GameObject.Root.GetComponent<Global>();
         var panel = GameObject.FindChild("panel");
         var solvedLook = GameObject.FindChild("object");
-        if (Flag(Global.code_arr, zoom_num))
+        if (Global.flag_set(new Flag(FlagKind.Code, zoom_num)))
         {
             panel?.SetActive(false);
             solvedLook?.SetActive(true);
@@ -214,7 +214,7 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
         }
 
         hub.SaveGame();
-        if (!Global.mouse_enabled || Flag(Global.code_arr, zoom_num))
+        if (!Global.mouse_enabled || Global.flag_set(new Flag(FlagKind.Code, zoom_num)))
         {
             return;
         }
@@ -468,8 +468,6 @@ public sealed class Zoom_Touch : Component, ISelfChecking, IRoomChainPart
         Log.Error($"Zoom_Touch on '{GameObject.Path}': {what} entry '{piece}' is not a flag number in 0..{Global.SaveData.flag_count - 1}");
         return false;
     }
-
-    private static bool Flag(bool[] flags, int n) => n >= 0 && n < flags.Length && flags[n];
 
     private static Vector2? LookSize(GameObject? look)
     {
