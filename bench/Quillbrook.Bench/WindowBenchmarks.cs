@@ -275,7 +275,7 @@ internal static class WindowBenchmarks
 
         public string Name => "memory";
 
-        public string Description => "peak resident memory over the items script, and with the close-ups doubled (goals: under 250 MB, doubled within 10 %)";
+        public string Description => "peak resident memory over the items script and the whole playthrough, and the items script with the close-ups doubled (goals: under 250 MB, doubled within 10 %)";
 
         public int Run(string[] args)
         {
@@ -284,6 +284,16 @@ internal static class WindowBenchmarks
             double peak = Figure(room, "memory: peak resident");
             Console.WriteLine($"items script, the room: peak resident {peak:0.0} MB (goal under {GoalMb:0} MB): {Met(peak < GoalMb)}");
             Console.WriteLine("  " + room.Split('\n').Last(l => l.Contains("memory: peak resident", StringComparison.Ordinal)).Trim());
+
+            // The whole room from the title to the garden door, every puzzle played: the most pictures one run shows.
+            string playthrough = Path.Combine(RepoContent, "scripts", "playthrough.yaml");
+            if (File.Exists(playthrough))
+            {
+                string whole = PlayRoom(RepoContent, playthrough);
+                double peakWhole = Figure(whole, "memory: peak resident");
+                Console.WriteLine($"playthrough script, the whole room: peak resident {peakWhole:0.0} MB (goal under {GoalMb:0} MB): {Met(peakWhole < GoalMb)}");
+                Console.WriteLine("  " + whole.Split('\n').Last(l => l.Contains("memory: peak resident", StringComparison.Ordinal)).Trim());
+            }
 
             string doubled = DoubledCloseUps.Make(RepoContent);
             try
