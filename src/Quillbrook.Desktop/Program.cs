@@ -104,6 +104,7 @@ internal static class Program
         }
 
         using var host = window;
+        host.PrepareFirstFrame();
         var (loaded, sceneMs) = loading.GetAwaiter().GetResult();
         GameSetup.Report(loaded, log);
         if (!loaded.Succeeded || loaded.Root is null)

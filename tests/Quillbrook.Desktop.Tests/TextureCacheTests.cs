@@ -202,4 +202,37 @@ public class TextureCacheTests
             Assert.True(cache.IsHeld(P("star").Path));
         }
     }
+
+    [Fact]
+    public void Kept_pixels_are_uploaded_before_the_first_frame_and_only_the_other_pictures_are_rasterised_then()
+    {
+        string data = Directory.CreateTempSubdirectory("qb-kept-upload").FullName;
+        try
+        {
+            var kept = new FirstFramePixels(data, DemoSceneTests.ContentFolder);
+            Assert.True(kept.Write(P("backdrop"), 256, 256, new byte[PictureBytes]));
+            var log = new Log();
+            var store = new FakeStore();
+            using var cache = new TextureCache(DemoSceneTests.ContentFolder, log, 64L << 20, store, workers: 1) { Kept = kept };
+
+            cache.UploadKept([P("backdrop"), P("button")], 1f);
+            Assert.True(cache.IsHeld(P("backdrop").Path));
+            Assert.False(cache.IsHeld(P("button").Path));
+            Assert.Single(store.Live);
+            Assert.Equal(0, cache.PixelBytes);
+
+            // The first frame shows both: the one uploaded ahead is not made again.
+            Assert.Equal(1, cache.RasteriseNow([P("backdrop"), P("button")], 1f));
+            Assert.True(cache.IsHeld(P("button").Path));
+            Assert.Equal(2, store.Live.Count);
+            Assert.Equal(0, cache.PixelBytes);
+
+            // What had to be rasterised is kept for the next start, written in the background.
+            Assert.True(SpinWait.SpinUntil(() => kept.Has(P("button").Path, (256, 256)), TimeSpan.FromSeconds(10)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

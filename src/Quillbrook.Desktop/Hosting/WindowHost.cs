@@ -176,6 +176,20 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// <summary>Writes the window's state to the settings file as it changes (a played run); null keeps nothing.</summary>
     public WindowKeeper? Keeper { get; set; }
 
+    /// <summary>
+    /// What the first frame can do before the scene is there, for the time the scene still takes to load: the pixels the
+    /// last start kept of its first pictures are uploaded, and the text sizes it showed are made ready.
+    /// </summary>
+    public void PrepareFirstFrame()
+    {
+        var pictures = _hint.Pictures.Select(World.Assets.GetPicture).OfType<Engine.Assets.Picture>().ToList();
+        _textures.UploadKept(pictures, World.Camera.Scale);
+        foreach (var (family, size) in _hint.Fonts)
+        {
+            _ = _fonts.Get(family, size);
+        }
+    }
+
     /// <summary>Makes <paramref name="root"/> the scene; <paramref name="lookAhead"/> names what to prepare before it is shown.</summary>
     public void SetRoot(GameObject root, ILookAhead? lookAhead)
     {

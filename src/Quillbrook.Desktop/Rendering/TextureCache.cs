@@ -175,31 +175,16 @@ internal sealed class TextureCache : IDisposable
     /// <returns>How many pictures had to be rasterised.</returns>
     public int RasteriseNow(IEnumerable<Picture> pictures, float scale)
     {
-        var kept = Kept;
-        var wanted = pictures.Where(p => p.Kind == PictureKind.Svg).DistinctBy(p => p.Path).Where(p => NeedsWork(p, scale)).ToList();
+        var wanted = UploadKeptOf(pictures, scale);
+        if (wanted.Count == 0)
+        {
+            return 0;
+        }
+
         foreach (var p in wanted)
         {
             var (w, h) = RasterRule.PixelSize(p.WidthPx, p.HeightPx, scale);
             Interlocked.Add(ref _pixelBytes, (long)w * h * 4);
-        }
-
-        if (kept is not null)
-        {
-            for (int i = wanted.Count - 1; i >= 0; i--)
-            {
-                var p = wanted[i];
-                var (w, h) = RasterRule.PixelSize(p.WidthPx, p.HeightPx, scale);
-                if (kept.TryRead(p.Path, w, h) is var pixels and not 0)
-                {
-                    Upload(new Finished(p, scale, w, h, (long)w * h * 4, pixels, null));
-                    wanted.RemoveAt(i);
-                }
-            }
-        }
-
-        if (wanted.Count == 0)
-        {
-            return 0;
         }
 
         SvgRasterizer.FinishWarmUp();
@@ -212,6 +197,32 @@ internal sealed class TextureCache : IDisposable
         }
 
         return wanted.Count;
+    }
+
+    /// <summary>
+    /// Uploads the pixels an earlier start kept (see <see cref="Kept"/>) for those of <paramref name="pictures"/> they are
+    /// still good for at <paramref name="scale"/>: what the first frame can do before the scene is there to show them.
+    /// </summary>
+    public void UploadKept(IEnumerable<Picture> pictures, float scale) => UploadKeptOf(pictures, scale);
+
+    /// <summary>The kept pixels uploaded, the SVG pictures of <paramref name="pictures"/> that still need rasterising at <paramref name="scale"/>.</summary>
+    private List<Picture> UploadKeptOf(IEnumerable<Picture> pictures, float scale)
+    {
+        var kept = Kept;
+        var wanted = pictures.Where(p => p.Kind == PictureKind.Svg).DistinctBy(p => p.Path).Where(p => NeedsWork(p, scale)).ToList();
+        for (int i = wanted.Count - 1; i >= 0 && kept is not null; i--)
+        {
+            var p = wanted[i];
+            var (w, h) = RasterRule.PixelSize(p.WidthPx, p.HeightPx, scale);
+            if (kept.TryRead(p.Path, w, h) is var pixels and not 0)
+            {
+                Interlocked.Add(ref _pixelBytes, (long)w * h * 4);
+                Upload(new Finished(p, scale, w, h, (long)w * h * 4, pixels, null));
+                wanted.RemoveAt(i);
+            }
+        }
+
+        return wanted;
     }
 
     /// <summary>Starts rasterising <paramref name="picture"/> at <paramref name="scale"/>, in bands on every core, unless it is already good or on its way (the first frame's pictures, before the window opens).</summary>
