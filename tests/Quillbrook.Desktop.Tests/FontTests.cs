@@ -119,3 +119,53 @@ public class FontAtlasTests
         Raylib_cs.Raylib.UnloadImage(again);
     }
 }
+
+public sealed class FontFilesKeptTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("qb-fonts-kept").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    private string Font(string name)
+    {
+        string font = Path.Combine(_folder, name);
+        File.WriteAllBytes(font, [0]);
+        return font;
+    }
+
+    [Theory]
+    [InlineData("same", false)]
+    [InlineData("other", true)]
+    [InlineData("none", true)]
+    public void Files_from_the_last_start_are_taken_without_asking_and_asked_again_only_for_the_next_start(string answer, bool changed)
+    {
+        string kept = Font("kept.ttf");
+        string other = Font("other.otf");
+        var asked = new List<string>();
+        string? Find(string family)
+        {
+            lock (asked)
+            {
+                asked.Add(family);
+            }
+
+            return answer switch { "same" => kept, "other" => other, _ => null };
+        }
+
+        // A kept file that is gone, or no font file, is not taken: that family is asked for when it is needed.
+        var known = new Dictionary<string, string>
+        {
+            [FontCache.DefaultFamily] = kept,
+            ["Gone Serif"] = Path.Combine(_folder, "gone.ttf"),
+            ["Text Mono"] = Font("notes.txt"),
+        };
+        using var fonts = new FontCache(new Engine.Logging.Log(), known, Find);
+        Assert.Equal([new KeyValuePair<string, string>(FontCache.DefaultFamily, kept)], fonts.Files);
+        Assert.Empty(asked);
+
+        Assert.Equal(changed, fonts.RecheckKnownFiles());
+        Assert.Equal([FontCache.DefaultFamily], asked);
+        var next = fonts.Files;
+        Assert.Equal(answer == "none" ? null : answer == "same" ? kept : other, next.GetValueOrDefault(FontCache.DefaultFamily));
+    }
+}

@@ -15,12 +15,16 @@ public sealed class StartupHintTests : IDisposable
     [Fact]
     public void What_the_first_frame_showed_is_read_back_at_the_next_start()
     {
-        var shown = new StartupHint.Contents(["svg/ui/title-bg.svg", "svg/ui/button.svg"], [("DejaVu Serif", 128), ("DejaVu Sans", 20)]);
+        var files = new Dictionary<string, string> { ["DejaVu Serif"] = "/fonts/a b|c.ttf", ["DejaVu Sans"] = "/fonts/sans.otf" };
+        var shown = new StartupHint.Contents(["svg/ui/title-bg.svg", "svg/ui/button.svg"], [("DejaVu Serif", 128), ("DejaVu Sans", 20)], files);
         Assert.True(StartupHint.Write(_data, shown, StartupHint.Contents.Empty));
 
         var read = StartupHint.Read(_data, Content);
         Assert.Equal(shown.Pictures, read.Pictures);
         Assert.Equal(shown.Fonts, read.Fonts);
+        Assert.Equal(files.OrderBy(f => f.Key), read.FontFiles.OrderBy(f => f.Key));
+        Assert.True(read.Lists(shown));
+        Assert.False(read.Lists(shown with { FontFiles = new Dictionary<string, string> { ["DejaVu Sans"] = "/fonts/sans.otf" } }));
         Assert.False(File.Exists(HintFile + ".tmp"));
 
         // The same first frame again leaves the file as it is.
@@ -46,12 +50,18 @@ public sealed class StartupHintTests : IDisposable
             "font -3 DejaVu Sans",
             "font forty DejaVu Sans",
             "font 32",
+            "font-file DejaVu Sans|/usr/share/fonts/sans.ttf",
+            "font-file DejaVu Sans|/elsewhere/second.ttf",
+            "font-file -V|/usr/share/fonts/x.ttf",
+            "font-file Serif|relative/x.ttf",
+            "font-file Serif /usr/share/fonts/no-bar.ttf",
             "   ",
         ]);
 
         var read = StartupHint.Read(_data, Content);
         Assert.Equal(["svg/ui/button.svg"], read.Pictures);
         Assert.Equal([("DejaVu Sans", 40)], read.Fonts);
+        Assert.Equal([new KeyValuePair<string, string>("DejaVu Sans", "/usr/share/fonts/sans.ttf")], read.FontFiles);
     }
 
     [Fact]
@@ -66,7 +76,7 @@ public sealed class StartupHintTests : IDisposable
             File.WriteAllLines(Path.Combine(content, StartupHint.FileName), ["svg/a.svg", "font 40 DejaVu Sans"]);
             Assert.Equal(["svg/a.svg"], StartupHint.Read(_data, content).Pictures);
 
-            StartupHint.Write(_data, new StartupHint.Contents(["svg/b.svg"], []), StartupHint.Contents.Empty);
+            StartupHint.Write(_data, new StartupHint.Contents(["svg/b.svg"], [], new Dictionary<string, string>()), StartupHint.Contents.Empty);
             var read = StartupHint.Read(_data, content);
             Assert.Equal(["svg/b.svg"], read.Pictures);
             Assert.Empty(read.Fonts);

@@ -5,14 +5,23 @@ namespace Quillbrook.Desktop.Hosting;
 /// rasterise them while the scene loads and the window opens. Only a hint: a missing, stale or damaged file costs nothing
 /// but that head start, and anything in it that is not an SVG under the content folder or a text size is ignored.
 /// </summary>
-/// <remarks>One entry per line: a picture path relative to the content folder, or "font", a pixel size and a family name.</remarks>
+/// <remarks>
+/// One entry per line: a picture path relative to the content folder; "font", a pixel size and a family name; or
+/// "font-file", a family name, "|" and the absolute path of the file fontconfig gave for it.
+/// </remarks>
 internal static class StartupHint
 {
     /// <summary>What a hint file lists.</summary>
-    public sealed record Contents(IReadOnlyList<string> Pictures, IReadOnlyList<(string Family, int Size)> Fonts)
+    public sealed record Contents(IReadOnlyList<string> Pictures, IReadOnlyList<(string Family, int Size)> Fonts, IReadOnlyDictionary<string, string> FontFiles)
     {
         /// <summary>A hint that lists nothing.</summary>
-        public static readonly Contents Empty = new([], []);
+        public static readonly Contents Empty = new([], [], new Dictionary<string, string>());
+
+        /// <summary>True when both list the same pictures, text sizes and font files.</summary>
+        public bool Lists(Contents other) =>
+            Pictures.SequenceEqual(other.Pictures, StringComparer.Ordinal) && Fonts.SequenceEqual(other.Fonts)
+            && FontFiles.Count == other.FontFiles.Count
+            && FontFiles.All(f => other.FontFiles.TryGetValue(f.Key, out string? file) && string.Equals(file, f.Value, StringComparison.Ordinal));
     }
 
     /// <summary>The file's name in the data folder.</summary>
@@ -29,6 +38,7 @@ internal static class StartupHint
     {
         var found = new List<string>();
         var sizes = new List<(string Family, int Size)>();
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
             // The content folder may ship a hint for the very first start, when the data folder has none yet.
@@ -47,9 +57,19 @@ internal static class StartupHint
             foreach (string raw in text.Split('\n'))
             {
                 string line = raw.Trim();
-                if (found.Count + sizes.Count == MaxPictures)
+                if (found.Count + sizes.Count + files.Count == MaxPictures)
                 {
                     break;
+                }
+
+                if (line.StartsWith("font-file ", StringComparison.Ordinal))
+                {
+                    if (ReadFontFile(line) is { } fontFile)
+                    {
+                        files.TryAdd(fontFile.Family, fontFile.File);
+                    }
+
+                    continue;
                 }
 
                 if (line.StartsWith("font ", StringComparison.Ordinal))
@@ -78,7 +98,7 @@ internal static class StartupHint
             // An unreadable hint only loses the head start.
         }
 
-        return new Contents(found, sizes);
+        return new Contents(found, sizes, files);
     }
 
     /// <summary>
@@ -87,7 +107,7 @@ internal static class StartupHint
     /// </summary>
     public static bool Write(string dataFolder, Contents now, Contents previous)
     {
-        if (now.Pictures.SequenceEqual(previous.Pictures, StringComparer.Ordinal) && now.Fonts.SequenceEqual(previous.Fonts))
+        if (now.Lists(previous))
         {
             return true;
         }
@@ -97,7 +117,9 @@ internal static class StartupHint
         try
         {
             Directory.CreateDirectory(dataFolder);
-            var lines = now.Pictures.Concat(now.Fonts.Where(f => IsFamilyName(f.Family)).Select(f => $"font {f.Size.ToString(System.Globalization.CultureInfo.InvariantCulture)} {f.Family}"));
+            var lines = now.Pictures
+                .Concat(now.Fonts.Where(f => IsFamilyName(f.Family)).Select(f => $"font {f.Size.ToString(System.Globalization.CultureInfo.InvariantCulture)} {f.Family}"))
+                .Concat(now.FontFiles.Where(f => IsFamilyName(f.Key) && IsFontFile(f.Value)).Select(f => $"font-file {f.Key}|{f.Value}"));
             File.WriteAllLines(temp, lines.Take(MaxPictures));
             File.Move(temp, path, overwrite: true);
             return true;
@@ -119,6 +141,16 @@ internal static class StartupHint
             ? (parts[2], size)
             : null;
     }
+
+    /// <summary>"font-file FAMILY|PATH", with a plain family name and an absolute path free of control characters; null for anything else.</summary>
+    private static (string Family, string File)? ReadFontFile(string line)
+    {
+        string[] parts = line["font-file ".Length..].Split('|', 2);
+        return parts.Length == 2 && IsFamilyName(parts[0]) && IsFontFile(parts[1]) ? (parts[0], parts[1]) : null;
+    }
+
+    /// <summary>An absolute path free of control characters (the cache checks that it is still a font file).</summary>
+    private static bool IsFontFile(string path) => path.Length is > 0 and <= 4096 && Path.IsPathRooted(path) && !path.Any(char.IsControl);
 
     /// <summary>Letters, digits, spaces and hyphens, starting with a letter: what a family name in the hint may be.</summary>
     private static bool IsFamilyName(string family) =>

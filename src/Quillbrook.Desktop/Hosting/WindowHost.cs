@@ -43,6 +43,8 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     private readonly TextureOf _textureOf;
     private readonly StartupHint.Contents _hint;
     private IReadOnlyList<string> _firstPictures = [];
+    private StartupHint.Contents? _written;
+    private Task<bool>? _fontRecheck;
     private readonly double _windowMs;
     private readonly double _audioMs;
     private readonly Action _drawCursor;
@@ -77,7 +79,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         var kept = new FirstFramePixels(services.DataFolder, options.ContentFolder);
         _textures = new TextureCache(options.ContentFolder, log, (long)options.PictureBudgetMb << 20) { Kept = kept };
         _hint = StartupHint.Read(services.DataFolder, options.ContentFolder);
-        _fonts = new FontCache(log);
+        _fonts = new FontCache(log, _hint.FontFiles);
         foreach (var (family, size) in _hint.Fonts)
         {
             _fonts.Preload(family, size);
@@ -347,12 +349,42 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _capture.Present(_drawCursor);
         _textures.EndFrame();
         SetSystemCursor(!_customCursor);
-        if (FramesDrawn == 0 && !StartupHint.Write(_services.DataFolder, new StartupHint.Contents(_firstPictures, [.. _fonts.Loaded]), _hint))
+        if (FramesDrawn == 0)
         {
-            _log.Line("start-up: the list of first pictures could not be kept in the data folder");
+            _written = new StartupHint.Contents(_firstPictures, [.. _fonts.Loaded], _fonts.Files);
+            if (!StartupHint.Write(_services.DataFolder, _written, _hint))
+            {
+                _log.Line("start-up: the list of first pictures could not be kept in the data folder");
+            }
         }
 
+        KeepFontFilesFresh();
+
         FramesDrawn++;
+    }
+
+    /// <summary>
+    /// Once the first frame is out, fontconfig is asked again about the font files this start took from the last one; a
+    /// different answer (a font installed or removed since) goes into the hint for the next start.
+    /// </summary>
+    private void KeepFontFilesFresh()
+    {
+        if (FramesDrawn == 1)
+        {
+            _fontRecheck = Task.Run(_fonts.RecheckKnownFiles);
+        }
+        else if (_fontRecheck is { IsCompleted: true } done && _written is { } written)
+        {
+            _fontRecheck = null;
+            if (done.IsCompletedSuccessfully && done.Result)
+            {
+                var now = written with { FontFiles = _fonts.Files };
+                if (StartupHint.Write(_services.DataFolder, now, written))
+                {
+                    _written = now;
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -21,14 +21,96 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<(string Family, int Size), Task<Prepared>> _prepared = [];
     private readonly List<(string Family, int Size)> _loaded = [];
 
+    // The families whose files were taken from the last start (see RecheckKnownFiles), and fontconfig's answers since.
+    private readonly Dictionary<string, string> _known = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _rechecked = new(StringComparer.Ordinal);
+
     /// <summary>
-    /// Makes an empty cache that reports missing fonts to <paramref name="log"/>. The default family's file is looked up on
-    /// a background thread right away (it asks fontconfig's command), so the first text drawn does not wait for it.
+    /// Makes an empty cache that reports missing fonts to <paramref name="log"/>. The files the last start found for its
+    /// families (<paramref name="knownFiles"/>) are used where they are still TrueType or OpenType files; every other
+    /// family is looked up when first asked for, and the default one on a background thread right away (it asks
+    /// fontconfig's command), so the first text drawn does not wait for it.
     /// </summary>
-    public FontCache(Log log)
+    /// <param name="log">Where missing fonts are reported.</param>
+    /// <param name="knownFiles">The file of each family the last start found.</param>
+    /// <param name="find">How a family's file is looked up (fontconfig's answer, <see cref="FontLocator.Find(string)"/>, unless a test says otherwise).</param>
+    public FontCache(Log log, IReadOnlyDictionary<string, string>? knownFiles = null, Func<string, string?>? find = null)
     {
         _log = log;
-        _lookups[DefaultFamily] = Task.Run(() => FontLocator.Find(DefaultFamily));
+        _find = find ?? FontLocator.Find;
+        foreach (var (family, file) in knownFiles ?? new Dictionary<string, string>())
+        {
+            if (FontLocator.Accept(file) is { } usable)
+            {
+                _known[family] = usable;
+                _lookups[family] = Task.FromResult<string?>(usable);
+            }
+        }
+
+        if (!_lookups.ContainsKey(DefaultFamily))
+        {
+            _lookups[DefaultFamily] = Task.Run(() => _find(DefaultFamily));
+        }
+    }
+
+    private readonly Func<string, string?> _find;
+
+    /// <summary>
+    /// The file of each family found so far, fontconfig's latest answer for those taken from the last start: what the
+    /// next start may take without asking.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Files
+    {
+        get
+        {
+            var files = new Dictionary<string, string>(_known, StringComparer.Ordinal);
+            foreach (var (family, file) in _files)
+            {
+                if (file is not null)
+                {
+                    files[family] = file;
+                }
+            }
+
+            lock (_rechecked)
+            {
+                foreach (var (family, now) in _rechecked)
+                {
+                    if (now is null)
+                    {
+                        files.Remove(family);
+                    }
+                    else
+                    {
+                        files[family] = now;
+                    }
+                }
+            }
+
+            return files;
+        }
+    }
+
+    /// <summary>
+    /// Asks fontconfig again for the families whose files were taken from the last start, off the main thread once the
+    /// first frame is out; true when an answer differs (a font installed or removed since), which <see cref="Files"/>
+    /// then gives for the next start. The fonts of this run stay as they are.
+    /// </summary>
+    public bool RecheckKnownFiles()
+    {
+        bool changed = false;
+        foreach (var (family, file) in _known)
+        {
+            string? now = _find(family);
+            lock (_rechecked)
+            {
+                _rechecked[family] = now;
+            }
+
+            changed |= !string.Equals(now, file, StringComparison.Ordinal);
+        }
+
+        return changed;
     }
 
     /// <summary>The family used when text names none.</summary>
@@ -51,7 +133,7 @@ internal sealed class FontCache : IDisposable
 
         if (!_lookups.TryGetValue(family, out var lookup))
         {
-            lookup = Task.Run(() => FontLocator.Find(family));
+            lookup = Task.Run(() => _find(family));
             _lookups[family] = lookup;
         }
 
@@ -67,7 +149,7 @@ internal sealed class FontCache : IDisposable
         string name = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family;
         if (!_files.TryGetValue(name, out string? file))
         {
-            file = _lookups.Remove(name, out var lookup) ? lookup.GetAwaiter().GetResult() : FontLocator.Find(name);
+            file = _lookups.Remove(name, out var lookup) ? lookup.GetAwaiter().GetResult() : _find(name);
             _files[name] = file;
             if (file is null && _reported.Add(name))
             {
