@@ -26,11 +26,19 @@ public static class QuillbrookGame
             return;
         }
 
-        if (GamePlatform.current.kind == Engine.Hosting.RuntimePlatform.Desktop)
+        try
         {
-            Hint_Book.prepare_chain(root);
-        }
+            if (GamePlatform.current.kind == Engine.Hosting.RuntimePlatform.Desktop)
+            {
+                Hint_Book.prepare_chain(root);
+            }
 
-        _ = SaveFileReader.TryRead(new SaveFileWriter().Write(new Global.SaveData()), out _);
+            _ = SaveFileReader.TryRead(new SaveFileWriter().Write(new Global.SaveData()), out _);
+        }
+        catch (Exception)
+        {
+            // Only a head start: what failed here is left undone, and the hub's start does it in its own place, where a
+            // fault is met and reported as it always was.
+        }
     }
 }
