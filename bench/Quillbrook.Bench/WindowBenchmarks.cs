@@ -117,14 +117,15 @@ internal static class WindowBenchmarks
     {
         public string Name => "startup";
 
-        public string Description => "start-up to the first frame vs a bare Raylib-cs window, all cores and taskset -c 0,1 (goals: 1.5x and 2x; option: runs, default 10)";
+        public string Description => "start-up to the first frame vs a bare Raylib-cs window, all cores, taskset -c 0,1 and taskset -c 0 (goals: 1.5x and 2x, none on one core; option: runs, default 10)";
 
         public int Run(string[] args)
         {
             int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 10;
             string desktop = DesktopProgram();
             bool allMet = FirstFrameIsTheTitle(desktop);
-            foreach (var (cpus, goal) in new (string?, double)[] { (null, 1.5), ("0,1", 2.0) })
+            // One core has no goal of its own; its ratio shows what the start costs with nothing beside it.
+            foreach (var (cpus, goal) in new (string?, double?)[] { (null, 1.5), ("0,1", 2.0), ("0", null) })
             {
                 string data = Directory.CreateTempSubdirectory("qb-bench").FullName;
                 var bare = new List<double>();
@@ -144,10 +145,11 @@ internal static class WindowBenchmarks
 
                 Directory.Delete(data, recursive: true);
                 double ratio = Median(game) / Median(bare);
-                string where = cpus is null ? $"all {Environment.ProcessorCount} cores" : $"cores {cpus} (taskset)";
-                Console.WriteLine($"{where}: bare window median {Median(bare):0} ms; game to its first frame median {Median(game):0} ms; ratio {ratio:0.00} (goal at most {goal:0.0}): {Met(ratio <= goal)}; {runs} runs each");
+                string where = cpus is null ? $"all {Environment.ProcessorCount} cores" : cpus.Contains(',', StringComparison.Ordinal) ? $"cores {cpus} (taskset)" : $"core {cpus} (taskset)";
+                string against = goal is double g ? $" (goal at most {g:0.0}): {Met(ratio <= g)}" : " (no goal)";
+                Console.WriteLine($"{where}: bare window median {Median(bare):0} ms; game to its first frame median {Median(game):0} ms; ratio {ratio:0.00}{against}; {runs} runs each");
                 Console.WriteLine($"{where}: first start in an empty data folder median {Median(firstStart):0} ms; ratio {Median(firstStart) / Median(bare):0.00}");
-                allMet &= ratio <= goal;
+                allMet &= goal is not double limit || ratio <= limit;
             }
 
             Console.WriteLine(allMet ? "goal met" : "goal NOT met");
