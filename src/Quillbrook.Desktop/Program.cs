@@ -35,8 +35,14 @@ internal static class Program
             return ContentCheck.Walkthrough(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
         }
 
-        // The scene's files are read while the rest starts up (a window is opened only once the settings are read).
-        var readAhead = options.Headless ? null : SceneLoader.ReadAhead(content, GameSetup.ChooseScene(content, options.Scene));
+        // The scene's files are read, and the save file's code is run once, while the rest starts up (a window is opened
+        // only once the settings are read).
+        SceneFilesAhead? readAhead = null;
+        if (!options.Headless)
+        {
+            readAhead = SceneLoader.ReadAhead(content, GameSetup.ChooseScene(content, options.Scene));
+            ThreadPool.QueueUserWorkItem(static _ => Game.QuillbrookGame.WarmUpSaveCode());
+        }
 
         // A script that cannot be used is an input error, found before a window opens or the scene loads.
         ScriptFile? script = null;

@@ -14,31 +14,41 @@ public static class QuillbrookGame
     }
 
     /// <summary>
-    /// What the hub's start-up would otherwise do first on the first frame, done now: on the desktop path the hint book's
-    /// chain is built from the scene as it was loaded, and the save file's code is run once on a new game's progress
-    /// (written and read back in memory, touching no file), so reading the real file at the start takes no longer than
-    /// the read itself. For the thread that loaded <paramref name="root"/>, before the world runs it.
+    /// What the hub's start-up would otherwise make on the first frame, made now: on the desktop path, the hint book's
+    /// chain, from the scene as it was loaded. For the thread that loaded <paramref name="root"/>, before the world runs it.
     /// </summary>
     public static void PrepareAhead(GameObject root)
     {
-        if (root.GetComponent<Global>() is null)
+        if (root.GetComponent<Global>() is null || GamePlatform.current.kind != Engine.Hosting.RuntimePlatform.Desktop)
         {
             return;
         }
 
         try
         {
-            if (GamePlatform.current.kind == Engine.Hosting.RuntimePlatform.Desktop)
-            {
-                Hint_Book.prepare_chain(root);
-            }
-
-            _ = SaveFileReader.TryRead(new SaveFileWriter().Write(new Global.SaveData()), out _);
+            Hint_Book.prepare_chain(root);
         }
         catch (Exception)
         {
             // Only a head start: what failed here is left undone, and the hub's start does it in its own place, where a
             // fault is met and reported as it always was.
+        }
+    }
+
+    /// <summary>
+    /// Runs the save file's code once on a new game's progress, written and read back in memory (no file is touched), so
+    /// that reading the real file at the hub's start takes no longer than the read itself. For a thread of its own while
+    /// the program starts; it needs nothing else of the game.
+    /// </summary>
+    public static void WarmUpSaveCode()
+    {
+        try
+        {
+            _ = SaveFileReader.TryRead(new SaveFileWriter().Write(new Global.SaveData()), out _);
+        }
+        catch (Exception)
+        {
+            // Only a head start.
         }
     }
 }
