@@ -70,38 +70,17 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _log = log;
         _drawCursor = DrawCursorOverlay;
         _services = services;
-        // The pictures the last run showed first come from the pixels it kept, or are rasterised while the scene loads and
-        // the window opens, at the scale the asked window size gives; only then is the SVG code loaded ahead (warmed up).
         World = new World(services, log: log);
         _pushButton = World.Input.PushButton;
         World.Assets.ContentRoot = options.ContentFolder;
         World.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
         var kept = new FirstFramePixels(services.DataFolder, options.ContentFolder);
         _textures = new TextureCache(options.ContentFolder, log, (long)options.PictureBudgetMb << 20) { Kept = kept };
-        _hint = StartupHint.Read(services.DataFolder, options.ContentFolder);
-        _fonts = new FontCache(log, _hint.FontFiles);
-        foreach (var (family, size) in _hint.Fonts)
-        {
-            _fonts.Preload(family, size);
-        }
 
-        // The pixels the last start kept are read meanwhile, for the first frame to upload; only the pictures with none kept
-        // are rasterised.
-        foreach (string path in _hint.Pictures)
-        {
-            if (!kept.ReadAhead(path, (w, h) => RasterRule.PixelSize(w, h, World.Camera.Scale)) && World.Assets.GetPicture(path) is { } picture)
-            {
-                SvgRasterizer.BeginWarmUp();
-                _textures.Prefetch(picture, World.Camera.Scale);
-            }
-        }
-
-        if (_hint.Pictures.Count == 0)
-        {
-            SvgRasterizer.BeginWarmUp();
-        }
-
-        // The windowing layer's symbols are read from raylib's library file while the window opens.
+        // While the window opens: the hint of what the last start showed first is read, its text sizes are prepared, and
+        // its pictures are read from the pixels it kept or rasterised. Nothing here touches the window, and this thread
+        // touches none of it until the window is open. The windowing layer's symbols are read from raylib's library file.
+        var firstFrame = Task.Run(() => PrepareBesideTheWindow(services.DataFolder, options.ContentFolder, kept, log));
         var hookSymbols = options.PollButton ? null : Task.Run(ButtonHook.ReadSymbols);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib would stop the loop inside the frame while the window is minimised; the game runs on instead (the world
@@ -113,6 +92,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             throw new NoWindowException("the display did not give one (see the messages above)");
         }
 
+        (_hint, _fonts) = firstFrame.GetAwaiter().GetResult();
         if (hookSymbols is not null)
         {
             ButtonHook.Symbols = hookSymbols;
@@ -177,6 +157,38 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
 
     /// <summary>Writes the window's state to the settings file as it changes (a played run); null keeps nothing.</summary>
     public WindowKeeper? Keeper { get; set; }
+
+    /// <summary>
+    /// The hint of what the last start showed first, with its text sizes being prepared and its pictures read from the
+    /// pixels it kept, or rasterised where none are kept, at the scale the asked window size gives; only then is the SVG
+    /// code loaded ahead (warmed up). For a thread of the pool while the window opens.
+    /// </summary>
+    private (StartupHint.Contents Hint, FontCache Fonts) PrepareBesideTheWindow(string dataFolder, string contentFolder, FirstFramePixels kept, Log log)
+    {
+        var hint = StartupHint.Read(dataFolder, contentFolder);
+        var fonts = new FontCache(log, hint.FontFiles);
+        foreach (var (family, size) in hint.Fonts)
+        {
+            fonts.Preload(family, size);
+        }
+
+        float scale = World.Camera.Scale;
+        foreach (string path in hint.Pictures)
+        {
+            if (!kept.ReadAhead(path, (w, h) => RasterRule.PixelSize(w, h, scale)) && World.Assets.GetPicture(path) is { } picture)
+            {
+                SvgRasterizer.BeginWarmUp();
+                _textures.Prefetch(picture, scale);
+            }
+        }
+
+        if (hint.Pictures.Count == 0)
+        {
+            SvgRasterizer.BeginWarmUp();
+        }
+
+        return (hint, fonts);
+    }
 
     /// <summary>
     /// What the first frame can do before the scene is there, for the time the scene still takes to load: the pixels the

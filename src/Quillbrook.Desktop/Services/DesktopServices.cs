@@ -8,7 +8,8 @@ namespace Quillbrook.Desktop.Services;
 internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposable
 {
     private readonly Log _log;
-    private readonly DesktopWebClient _web;
+    // Made at the first request: most runs never ask the web for anything, and the HTTP stack takes a while to load.
+    private DesktopWebClient? _web;
     private readonly Random _random = new();
     private FrameCapture? _capture;
 
@@ -18,7 +19,7 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
         DataFolder = dataFolder;
         Platform = platform;
         _log = log;
-        _web = web ?? new DesktopWebClient();
+        _web = web;
     }
 
     /// <inheritdoc />
@@ -53,10 +54,10 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     }
 
     /// <inheritdoc />
-    public WebRequest GetText(string url) => _web.GetText(url);
+    public WebRequest GetText(string url) => Web.GetText(url);
 
     /// <inheritdoc />
-    public WebRequest GetPicture(string url) => _web.GetPicture(url);
+    public WebRequest GetPicture(string url) => Web.GetPicture(url);
 
     /// <inheritdoc />
     public bool OpenUrl(string url)
@@ -138,12 +139,14 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     /// <inheritdoc />
     public void DeliverCompleted()
     {
-        _web.DeliverCompleted();
+        _web?.DeliverCompleted();
         _capture?.DeliverEvents();
     }
 
     /// <inheritdoc />
-    public void Dispose() => _web.Dispose();
+    public void Dispose() => _web?.Dispose();
+
+    private DesktopWebClient Web => _web ??= new DesktopWebClient();
 
     /// <summary>The full path of <paramref name="path"/> taken relative to <paramref name="folder"/>, or null when it would land outside it.</summary>
     public static string? ResolveInFolder(string folder, string path)
