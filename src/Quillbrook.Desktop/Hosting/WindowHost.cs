@@ -383,6 +383,7 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     {
         if (FramesDrawn == 1)
         {
+            _services.PrepareWebSoon();
             _fontRecheck = Task.Run(_fonts.RecheckKnownFiles);
         }
         else if (_fontRecheck is { IsCompleted: true } done && _written is { } written)

@@ -8,8 +8,9 @@ namespace Quillbrook.Desktop.Services;
 internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposable
 {
     private readonly Log _log;
-    // Made at the first request: most runs never ask the web for anything, and the HTTP stack takes a while to load.
-    private DesktopWebClient? _web;
+    // Made after the start (see PrepareWebSoon) or at the first request, whichever comes first: the HTTP stack takes a
+    // while to load, which neither the first frame nor a frame of play should wait for.
+    private readonly Lazy<DesktopWebClient> _web;
     private readonly Random _random = new();
     private FrameCapture? _capture;
 
@@ -19,7 +20,7 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
         DataFolder = dataFolder;
         Platform = platform;
         _log = log;
-        _web = web;
+        _web = web is null ? new Lazy<DesktopWebClient>(() => new DesktopWebClient()) : new Lazy<DesktopWebClient>(web);
     }
 
     /// <inheritdoc />
@@ -54,10 +55,10 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     }
 
     /// <inheritdoc />
-    public WebRequest GetText(string url) => Web.GetText(url);
+    public WebRequest GetText(string url) => _web.Value.GetText(url);
 
     /// <inheritdoc />
-    public WebRequest GetPicture(string url) => Web.GetPicture(url);
+    public WebRequest GetPicture(string url) => _web.Value.GetPicture(url);
 
     /// <inheritdoc />
     public bool OpenUrl(string url)
@@ -139,14 +140,25 @@ internal sealed class DesktopServices : IAppServices, IScreenCapture, IDisposabl
     /// <inheritdoc />
     public void DeliverCompleted()
     {
-        _web?.DeliverCompleted();
+        if (_web.IsValueCreated)
+        {
+            _web.Value.DeliverCompleted();
+        }
+
         _capture?.DeliverEvents();
     }
 
-    /// <inheritdoc />
-    public void Dispose() => _web?.Dispose();
+    /// <summary>Makes the web client on a thread of the pool, once the first frame is out.</summary>
+    public void PrepareWebSoon() => ThreadPool.QueueUserWorkItem(static web => _ = web.Value, _web, preferLocal: false);
 
-    private DesktopWebClient Web => _web ??= new DesktopWebClient();
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_web.IsValueCreated)
+        {
+            _web.Value.Dispose();
+        }
+    }
 
     /// <summary>The full path of <paramref name="path"/> taken relative to <paramref name="folder"/>, or null when it would land outside it.</summary>
     public static string? ResolveInFolder(string folder, string path)
