@@ -37,7 +37,7 @@ internal sealed class FirstFramePixels
     {
         if (_ahead.TryRemove(path, out var ahead))
         {
-            var (pixels, w, h) = ahead.GetAwaiter().GetResult();
+            var (pixels, w, h) = ahead;
             if (pixels != 0 && w == width && h == height)
             {
                 return pixels;
@@ -54,7 +54,8 @@ internal sealed class FirstFramePixels
 
     /// <summary>
     /// When pixels are kept for the SVG at <paramref name="path"/> as it is now, of the size <paramref name="pixelSize"/>
-    /// gives, starts reading them on a thread of the pool, for <see cref="TryRead"/> to take; false when none are kept.
+    /// gives, reads them on this thread for <see cref="TryRead"/> to take; false when none are kept. For a thread that can
+    /// wait on the file (the check and the read are one opening of it).
     /// </summary>
     public bool ReadAhead(string path, Func<float, float, (int Width, int Height)> pixelSize)
     {
@@ -63,12 +64,17 @@ internal sealed class FirstFramePixels
             return true;
         }
 
-        if (!Has(path, pixelSize))
+        var read = ReadSized(path, pixelSize);
+        if (read.Pixels == 0)
         {
             return false;
         }
 
-        _ahead[path] = Task.Run(() => ReadSized(path, pixelSize));
+        if (!_ahead.TryAdd(path, read))
+        {
+            Free(read.Pixels);
+        }
+
         return true;
     }
 
@@ -79,12 +85,12 @@ internal sealed class FirstFramePixels
         {
             if (_ahead.TryRemove(path, out var ahead))
             {
-                Free(ahead.GetAwaiter().GetResult().Pixels);
+                Free(ahead.Pixels);
             }
         }
     }
 
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<(nint Pixels, int Width, int Height)>> _ahead = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (nint Pixels, int Width, int Height)> _ahead = new(StringComparer.Ordinal);
 
     private unsafe (nint Pixels, int Width, int Height) ReadSized(string path, Func<float, float, (int Width, int Height)> pixelSize)
     {

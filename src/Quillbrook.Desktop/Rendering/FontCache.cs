@@ -17,6 +17,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<(string File, int Size), Font> _fonts = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
+    // Fontconfig's answers being asked for, for the families not taken from the last start.
     private readonly Dictionary<string, Task<string?>> _lookups = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Family, int Size), Task<Prepared>> _prepared = [];
     private readonly List<(string Family, int Size)> _loaded = [];
@@ -43,11 +44,10 @@ internal sealed class FontCache : IDisposable
             if (FontLocator.Accept(file) is { } usable)
             {
                 _known[family] = usable;
-                _lookups[family] = Task.FromResult<string?>(usable);
             }
         }
 
-        if (!_lookups.ContainsKey(DefaultFamily))
+        if (!_known.ContainsKey(DefaultFamily))
         {
             _lookups[DefaultFamily] = Task.Run(() => _find(DefaultFamily));
         }
@@ -131,6 +131,12 @@ internal sealed class FontCache : IDisposable
             return;
         }
 
+        if (_known.TryGetValue(family, out string? known))
+        {
+            _prepared[(family, size)] = Task.Run(() => Prepare(known, size));
+            return;
+        }
+
         if (!_lookups.TryGetValue(family, out var lookup))
         {
             lookup = Task.Run(() => _find(family));
@@ -149,7 +155,9 @@ internal sealed class FontCache : IDisposable
         string name = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family;
         if (!_files.TryGetValue(name, out string? file))
         {
-            file = _lookups.Remove(name, out var lookup) ? lookup.GetAwaiter().GetResult() : _find(name);
+            file = _known.TryGetValue(name, out string? known) ? known
+                : _lookups.Remove(name, out var lookup) ? lookup.GetAwaiter().GetResult()
+                : _find(name);
             _files[name] = file;
             if (file is null && _reported.Add(name))
             {

@@ -30,14 +30,15 @@ public sealed class ChainProof
     private readonly bool[] _taken;
     private readonly bool[] _opened;
     private readonly IReadOnlySet<int> _forbidden;
-    private readonly bool _takeEarly;
+    // The chain's independence table, taken once for the whole search; null when nothing is taken early.
+    private readonly int[]?[]? _conflicts;
     private ChainState _origin;
 
     private ChainProof(RoomChain chain, IReadOnlySet<int> forbidden, bool takeEarly)
     {
         _chain = chain;
         _forbidden = forbidden;
-        _takeEarly = takeEarly;
+        _conflicts = takeEarly ? chain.Conflicts : null;
         _origin = chain.Start;
         _taken = new bool[chain.Actions.Count];
         _opened = new bool[chain.Places.Count];
@@ -177,7 +178,7 @@ public sealed class ChainProof
 
     /// <summary>True when action <paramref name="a"/> is taken as soon as it is possible in <paramref name="state"/>.</summary>
     private bool Early(ChainState state, int a) =>
-        _takeEarly && _chain.Conflicts[a] is { } others && others.All(b => _chain.Spent(state, b));
+        _conflicts is { } conflicts && conflicts[a] is { } others && others.All(b => _chain.Spent(state, b));
 
     private int Add(ChainState state, int parent, int action, List<int> eager)
     {
