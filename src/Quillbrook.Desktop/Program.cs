@@ -35,12 +35,13 @@ internal static class Program
             return ContentCheck.Walkthrough(content, GameSetup.ChooseScene(content, options.Scene), Console.Out);
         }
 
-        // The scene's files are read, and the save file's code is run once, while the rest starts up (a window is opened
-        // only once the settings are read).
-        SceneFilesAhead? readAhead = null;
+        // The display is asked for, the scene's files are read and the save file's code is run once, on threads of the
+        // pool while the rest starts up (a window is opened only once the settings are read).
+        Task<SceneFilesAhead?>? readAhead = null;
         if (!options.Headless)
         {
-            readAhead = SceneLoader.ReadAhead(content, GameSetup.ChooseScene(content, options.Scene));
+            DisplayCheck.Begin();
+            readAhead = Task.Run(() => BeginReading(content, options.Scene));
             ThreadPool.QueueUserWorkItem(static _ => Game.QuillbrookGame.WarmUpSaveCode());
         }
 
@@ -77,7 +78,20 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, Game.Platform.SimulatedSettings settings, SceneFilesAhead? readAhead)
+    /// <summary>The scene's reading begun; null when it could not be (the load then reads, and reports, it itself).</summary>
+    private static SceneFilesAhead? BeginReading(string content, string? scene)
+    {
+        try
+        {
+            return SceneLoader.ReadAhead(content, GameSetup.ChooseScene(content, scene));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, ScriptFile? script, string dataFolder, Log log, Game.Platform.SimulatedSettings settings, Task<SceneFilesAhead?>? readAhead)
     {
         options = WindowSettings.Apply(options, dataFolder, log);
         // The scene is read on a background thread while the window opens on this one; the two take about as long.
@@ -87,7 +101,7 @@ internal static class Program
         var loading = Task.Run(() =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform, readAhead);
+            var result = GameSetup.LoadQuietly(options.ContentFolder, scene, platform, readAhead?.GetAwaiter().GetResult());
 
             // What the hub's start would make on the first frame is made here, beside the opening window.
             if (result is { Succeeded: true, Root: { } root })

@@ -33,6 +33,25 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.False(Play_Settings.Load(_folder, new Log()).music);
     }
 
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "")]
+    [InlineData(false, "window=wide\n")]
+    public void A_run_that_leaves_the_window_as_it_found_it_writes_nothing_and_a_changed_or_odd_file_is_written(bool changed, string extra)
+    {
+        new Play_Settings { width = 1600, height = 900, sound = false }.Save(_folder, new Log());
+        string path = Play_Settings.PathIn(_folder);
+        File.AppendAllText(path, extra);
+        var written = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, written);
+
+        Assert.True(WindowSettings.Write((false, changed ? 1280 : 1600, changed ? 720 : 900), _folder, new Log()));
+
+        Assert.Equal(changed || extra.Length > 0, File.GetLastWriteTimeUtc(path) != written);
+        var next = Play_Settings.Load(_folder, new Log());
+        Assert.Equal((changed ? 1280 : 1600, false), (next.width, next.sound));
+    }
+
     [Fact]
     public void The_command_line_wins_over_the_kept_window_and_a_scripted_run_keeps_nothing()
     {

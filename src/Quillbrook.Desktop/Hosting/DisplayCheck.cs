@@ -11,8 +11,22 @@ internal static partial class DisplayCheck
 {
     private const string X11 = "libX11.so.6";
 
+    private static Task<string?>? s_begun;
+
+    /// <summary>
+    /// Starts the check on a thread of the pool, for <see cref="Problem"/> to take: it loads the X library and asks the
+    /// server, which the program need not wait for until it asks for its window.
+    /// </summary>
+    public static void Begin() => s_begun ??= Task.Run(Ask);
+
     /// <summary>Why no window can be opened here, for the player; null when a window can be tried.</summary>
     public static string? Problem()
+    {
+        var begun = Interlocked.Exchange(ref s_begun, null);
+        return begun is null ? Ask() : begun.GetAwaiter().GetResult();
+    }
+
+    private static string? Ask()
     {
         if (!OperatingSystem.IsLinux())
         {

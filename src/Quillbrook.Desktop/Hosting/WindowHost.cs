@@ -70,17 +70,20 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
         _log = log;
         _drawCursor = DrawCursorOverlay;
         _services = services;
-        World = new World(services, log: log);
-        _pushButton = World.Input.PushButton;
-        World.Assets.ContentRoot = options.ContentFolder;
-        World.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
         var kept = new FirstFramePixels(services.DataFolder, options.ContentFolder);
         _textures = new TextureCache(options.ContentFolder, log, (long)options.PictureBudgetMb << 20) { Kept = kept };
 
-        // While the window opens: the hint of what the last start showed first is read, its text sizes are prepared, and
-        // its pictures are read from the pixels it kept or rasterised. Nothing here touches the window, and this thread
-        // touches none of it until the window is open. The windowing layer's symbols are read from raylib's library file.
-        var firstFrame = Task.Run(() => PrepareBesideTheWindow(services.DataFolder, options.ContentFolder, kept, log));
+        // While the window opens: the world is made, the hint of what the last start showed first is read, its text sizes
+        // are prepared, and its pictures are read from the pixels it kept or rasterised. Nothing here touches the window,
+        // and this thread touches none of it until the window is open. The windowing layer's symbols are read from
+        // raylib's library file.
+        var firstFrame = Task.Run(() =>
+        {
+            var world = new World(services, log: log);
+            world.Assets.ContentRoot = options.ContentFolder;
+            world.Camera.SetWindowSize(options.WindowWidth, options.WindowHeight);
+            return (World: world, Prepared: PrepareBesideTheWindow(world, services.DataFolder, kept, log));
+        });
         var hookSymbols = options.PollButton ? null : Task.Run(ButtonHook.ReadSymbols);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib would stop the loop inside the frame while the window is minimised; the game runs on instead (the world
@@ -92,7 +95,8 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
             throw new NoWindowException("the display did not give one (see the messages above)");
         }
 
-        (_hint, _fonts) = firstFrame.GetAwaiter().GetResult();
+        (World, (_hint, _fonts)) = firstFrame.GetAwaiter().GetResult();
+        _pushButton = World.Input.PushButton;
         if (hookSymbols is not null)
         {
             ButtonHook.Symbols = hookSymbols;
@@ -163,19 +167,19 @@ internal sealed class WindowHost : IScriptDriver, IDisposable
     /// pixels it kept, or rasterised where none are kept, at the scale the asked window size gives; only then is the SVG
     /// code loaded ahead (warmed up). For a thread of the pool while the window opens.
     /// </summary>
-    private (StartupHint.Contents Hint, FontCache Fonts) PrepareBesideTheWindow(string dataFolder, string contentFolder, FirstFramePixels kept, Log log)
+    private (StartupHint.Contents Hint, FontCache Fonts) PrepareBesideTheWindow(World world, string dataFolder, FirstFramePixels kept, Log log)
     {
-        var hint = StartupHint.Read(dataFolder, contentFolder);
+        var hint = StartupHint.Read(dataFolder, world.Assets.ContentRoot);
         var fonts = new FontCache(log, hint.FontFiles);
         foreach (var (family, size) in hint.Fonts)
         {
             fonts.Preload(family, size);
         }
 
-        float scale = World.Camera.Scale;
+        float scale = world.Camera.Scale;
         foreach (string path in hint.Pictures)
         {
-            if (!kept.ReadAhead(path, (w, h) => RasterRule.PixelSize(w, h, scale)) && World.Assets.GetPicture(path) is { } picture)
+            if (!kept.ReadAhead(path, (w, h) => RasterRule.PixelSize(w, h, scale)) && world.Assets.GetPicture(path) is { } picture)
             {
                 SvgRasterizer.BeginWarmUp();
                 _textures.Prefetch(picture, scale);

@@ -53,6 +53,20 @@ internal static class WindowSettings
             kept.height = h;
         }
 
-        return kept.Save(dataFolder, log);
+        return Unchanged(kept, dataFolder) || kept.Save(dataFolder, log);
+    }
+
+    /// <summary>True when the settings file already holds exactly <paramref name="settings"/> (a run that left the window as it found it writes nothing).</summary>
+    private static bool Unchanged(Play_Settings settings, string dataFolder)
+    {
+        try
+        {
+            string path = Play_Settings.PathIn(dataFolder);
+            return File.Exists(path) && string.Equals(File.ReadAllText(path, System.Text.Encoding.UTF8), settings.ToText(), StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
     }
 }
