@@ -17,7 +17,7 @@ internal static partial class DisplayCheck
     /// Starts the check on a thread of the pool, for <see cref="Problem"/> to take: it loads the X library and asks the
     /// server, which the program need not wait for until it asks for its window.
     /// </summary>
-    public static void Begin() => s_begun ??= Task.Run(Ask);
+    public static void Begin() => s_begun ??= Task.Run(() => Ask(ahead: true));
 
     /// <summary>Why no window can be opened here, for the player; null when a window can be tried.</summary>
     public static string? Problem()
@@ -26,7 +26,9 @@ internal static partial class DisplayCheck
         return begun is null ? Ask() : begun.GetAwaiter().GetResult();
     }
 
-    private static string? Ask()
+    private static string? Ask() => Ask(ahead: false);
+
+    private static string? Ask(bool ahead)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -39,7 +41,13 @@ internal static partial class DisplayCheck
             nint connection = XOpenDisplay(0);
             if (connection != 0)
             {
+                bool direct = !ahead || DirectRendering(connection);
                 _ = XCloseDisplay(connection);
+                if (!direct)
+                {
+                    SoftwareGl.LoadSoon();
+                }
+
                 return null;
             }
         }
@@ -53,8 +61,18 @@ internal static partial class DisplayCheck
             : $"the display '{display}' cannot be reached";
     }
 
+    /// <summary>
+    /// Whether the server offers direct rendering (DRI2 or DRI3); without it, GL draws with Mesa's software driver,
+    /// whatever the machine's graphics card.
+    /// </summary>
+    private static bool DirectRendering(nint connection) =>
+        XQueryExtension(connection, "DRI3", out _, out _, out _) != 0 || XQueryExtension(connection, "DRI2", out _, out _, out _) != 0;
+
     [LibraryImport(X11)]
     private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
