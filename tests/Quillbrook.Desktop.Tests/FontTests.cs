@@ -168,4 +168,15 @@ public sealed class FontFilesKeptTests : IDisposable
         var next = fonts.Files;
         Assert.Equal(answer == "none" ? null : answer == "same" ? kept : other, next.GetValueOrDefault(FontCache.DefaultFamily));
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("Quillbrook ~ {0-9} \"quoted\" it's", false)]
+    [InlineData("Café", true)]
+    [InlineData("— A. Quillbrook", true)]
+    [InlineData("done ✓", true)]
+    public void A_size_holds_the_ASCII_letters_until_a_text_needs_another(string? text, bool more)
+    {
+        Assert.Equal(more, FontCache.NeedsMoreThanLatin(text));
+    }
 }

@@ -372,7 +372,7 @@ internal sealed class DrawListRenderer
             return;
         }
 
-        var (font, baseSize, builtin) = _fonts.Get(c.FontName, size);
+        var (font, baseSize, builtin) = _fonts.Get(c.FontName, size, c.Text);
         float spacing = LetterSpacing(builtin, size, baseSize);
         float lineHeight = size * 1.15f;
         BreakLines(c.Text, c.WordWrap ? bounds.Width : float.MaxValue, font, size, spacing);

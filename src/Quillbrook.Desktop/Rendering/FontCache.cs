@@ -9,12 +9,17 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] s_sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160];
     private static readonly int[] s_codepoints = MakeCodepoints();
 
+    // What a size holds until a text needs more: the printable ASCII letters, a third of the glyphs (and of the time and
+    // atlas they take), which are all the shipped room's texts but one use.
+    private static readonly int[] s_latin = [.. Enumerable.Range(32, 95)];
+
     // Pixels kept around each glyph in an atlas (what raylib's own loader uses).
     private const int GlyphPadding = 4;
 
     private readonly Log _log;
     private readonly Dictionary<string, string?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(string File, int Size), Font> _fonts = [];
+    private readonly HashSet<(string File, int Size)> _latinOnly = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     // Fontconfig's answers being asked for, for the families not taken from the last start.
@@ -133,7 +138,7 @@ internal sealed class FontCache : IDisposable
 
         if (_known.TryGetValue(family, out string? known))
         {
-            _prepared[(family, size)] = Task.Run(() => Prepare(known, size));
+            _prepared[(family, size)] = Task.Run(() => Prepare(known, size, s_latin));
             return;
         }
 
@@ -143,14 +148,17 @@ internal sealed class FontCache : IDisposable
             _lookups[family] = lookup;
         }
 
-        _prepared[(family, size)] = Task.Run(() => Prepare(lookup.GetAwaiter().GetResult(), size));
+        _prepared[(family, size)] = Task.Run(() => Prepare(lookup.GetAwaiter().GetResult(), size, s_latin));
     }
 
     /// <summary>
     /// A font of <paramref name="family"/> rasterised near <paramref name="pixelSize"/>, with the size it was rasterised at
     /// and whether it is raylib's built-in font (the fallback when no font file is found or loads).
     /// </summary>
-    public (Font Font, int BaseSize, bool Builtin) Get(string? family, float pixelSize)
+    /// <param name="family">The font family; the default one when null or blank.</param>
+    /// <param name="pixelSize">The size the text is drawn at, in pixels.</param>
+    /// <param name="text">The text to be drawn: a size that holds only the ASCII letters is made whole when it needs more.</param>
+    public (Font Font, int BaseSize, bool Builtin) Get(string? family, float pixelSize, string? text = null)
     {
         string name = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family;
         if (!_files.TryGetValue(name, out string? file))
@@ -172,29 +180,81 @@ internal sealed class FontCache : IDisposable
         }
 
         int size = Bucket(pixelSize);
-        if (!_fonts.TryGetValue((file, size), out var font))
+        if (_fonts.TryGetValue((file, size), out var font) && _latinOnly.Contains((file, size)) && NeedsMoreThanLatin(text))
+        {
+            // Made whole where the text is first drawn: a few milliseconds once per size, and only for such a text. Text
+            // already queued in this frame's batch is drawn first, while its atlas is still there (GL may give the new
+            // atlas the old one's name).
+            _fonts.Remove((file, size));
+            _latinOnly.Remove((file, size));
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(font);
+            font = Load(Prepare(file, size, s_codepoints), file, size);
+        }
+        else if (!_fonts.ContainsKey((file, size)))
         {
             _loaded.Add((name, size));
-            font = Finish(_prepared.Remove((name, size), out var prepared) ? prepared.GetAwaiter().GetResult() : Prepare(file, size), file, size);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0)
+            bool whole = NeedsMoreThanLatin(text);
+            Prepared prepared;
+            if (_prepared.Remove((name, size), out var ahead))
             {
-                if (_reported.Add(file))
+                prepared = ahead.GetAwaiter().GetResult();
+                if (whole && prepared.Codepoints != s_codepoints)
                 {
-                    _log.Warning($"font file '{file}' could not be loaded; text uses the built-in font");
+                    Free(prepared);
+                    prepared = Prepare(file, size, s_codepoints);
                 }
-
-                font = Raylib.GetFontDefault();
             }
             else
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                DropGlyphImages(font);
+                prepared = Prepare(file, size, whole ? s_codepoints : s_latin);
             }
 
-            _fonts[(file, size)] = font;
+            font = Load(prepared, file, size);
         }
 
         return (font, font.BaseSize, font.Texture.Id == Raylib.GetFontDefault().Texture.Id);
+    }
+
+    /// <summary>True when <paramref name="text"/> has a letter beyond printable ASCII (which a size holds until then).</summary>
+    internal static bool NeedsMoreThanLatin(string? text)
+    {
+        foreach (char c in text ?? "")
+        {
+            if (c > '~')
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Makes <paramref name="prepared"/> a font of <paramref name="size"/> and keeps it; the built-in font when it cannot be.</summary>
+    private Font Load(Prepared prepared, string file, int size)
+    {
+        var font = Finish(prepared, file, size);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            if (_reported.Add(file))
+            {
+                _log.Warning($"font file '{file}' could not be loaded; text uses the built-in font");
+            }
+
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
+            if (font.GlyphCount == s_latin.Length && prepared.Codepoints == s_latin)
+            {
+                _latinOnly.Add((file, size));
+            }
+        }
+
+        _fonts[(file, size)] = font;
+        return font;
     }
 
     /// <summary>The rasterised size used for text shown at <paramref name="pixelSize"/>: the smallest stocked size at least as big.</summary>
@@ -233,13 +293,13 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>Glyphs and their atlas made off the main thread; only the texture upload is left (<see cref="Finish"/>).</summary>
-    private readonly record struct Prepared(string? File, nint Glyphs, nint Recs, Image Atlas);
+    private readonly record struct Prepared(string? File, nint Glyphs, nint Recs, Image Atlas, int[] Codepoints);
 
-    private static unsafe Prepared Prepare(string? file, int size)
+    private static unsafe Prepared Prepare(string? file, int size, int[] codepoints)
     {
         if (file is null)
         {
-            return default;
+            return new Prepared(null, 0, 0, default, codepoints);
         }
 
         try
@@ -247,23 +307,23 @@ internal sealed class FontCache : IDisposable
             byte[] data = File.ReadAllBytes(file);
             GlyphInfo* glyphs;
             fixed (byte* d = data)
-            fixed (int* codepoints = s_codepoints)
+            fixed (int* wanted = codepoints)
             {
-                glyphs = Raylib.LoadFontData(d, data.Length, size, codepoints, s_codepoints.Length, FontType.Default);
+                glyphs = Raylib.LoadFontData(d, data.Length, size, wanted, codepoints.Length, FontType.Default);
             }
 
             if (glyphs is null)
             {
-                return new Prepared(file, 0, 0, default);
+                return new Prepared(file, 0, 0, default, codepoints);
             }
 
             Rectangle* recs = null;
-            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, s_codepoints.Length, size, GlyphPadding, 0);
-            return new Prepared(file, (nint)glyphs, (nint)recs, CoverageOnly(atlas));
+            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            return new Prepared(file, (nint)glyphs, (nint)recs, CoverageOnly(atlas), codepoints);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new Prepared(file, 0, 0, default);
+            return new Prepared(file, 0, 0, default, codepoints);
         }
     }
 
@@ -289,7 +349,7 @@ internal sealed class FontCache : IDisposable
         var font = new Font
         {
             BaseSize = size,
-            GlyphCount = s_codepoints.Length,
+            GlyphCount = p.Codepoints.Length,
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)p.Glyphs,
             Recs = (Rectangle*)p.Recs,
@@ -360,7 +420,7 @@ internal sealed class FontCache : IDisposable
     {
         if (p.Glyphs != 0)
         {
-            Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, s_codepoints.Length);
+            Raylib.UnloadFontData((GlyphInfo*)p.Glyphs, p.Codepoints.Length);
         }
 
         if (p.Recs != 0)
