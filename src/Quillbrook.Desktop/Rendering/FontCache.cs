@@ -10,7 +10,7 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] s_codepoints = MakeCodepoints();
 
     // What a size holds until a text needs more: the printable ASCII letters, a third of the glyphs (and of the time and
-    // atlas they take), which are all the shipped room's texts but one use.
+    // the atlas they take). All but one of the shipped room's texts use no other letter.
     private static readonly int[] s_latin = [.. Enumerable.Range(32, 95)];
 
     // Pixels kept around each glyph in an atlas (what raylib's own loader uses).
